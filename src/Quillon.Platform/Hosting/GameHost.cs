@@ -1,0 +1,116 @@
+using Quillon.Platform.Input;
+using Quillon.Platform.Rendering;
+using Quillon.Platform.Scenes;
+
+namespace Quillon.Platform.Hosting;
+
+/// <summary>
+/// Runs frames. One <see cref="RunFrame"/> does, in this order:
+/// <list type="number">
+/// <item>time: the raw elapsed time is clamped (<see cref="Timing.GameTime"/>);</item>
+/// <item>input: the keyboard and touches update, pointer events reach objects (hit-tested against the
+/// previous frame's picture, which is what the player saw);</item>
+/// <item>update: Start for newly enabled components, then Update in hierarchy order;</item>
+/// <item>routines step once;</item>
+/// <item>the audio device advances;</item>
+/// <item>deferred destroys are carried out, then a requested scene load;</item>
+/// <item>the draw list and hit targets are built and handed to the renderer.</item>
+/// </list>
+/// </summary>
+public sealed class GameHost
+{
+    private readonly IRenderer _renderer;
+    private readonly IInputSource _input;
+    private readonly InputFrame _inputFrame = new();
+    private readonly DrawListBuilder _builder = new();
+    private readonly Action<Timing.Routine, Exception> _onRoutineError;
+    private bool _quitSent;
+
+    public GameHost(GameContext context, IRenderer renderer, IInputSource input)
+    {
+        Context = context;
+        _renderer = renderer;
+        _input = input;
+        _onRoutineError = OnRoutineError;
+    }
+
+    public GameContext Context { get; }
+
+    /// <summary>The last frame's draw commands.</summary>
+    public DrawList DrawList { get; } = new();
+
+    public SceneManager Scenes => Context.Scenes;
+
+    /// <summary>Set when the game asked to quit (or the window was closed).</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Loads the first scene at once (no frame needs to pass), then builds its picture.</summary>
+    public bool LoadFirstScene(string name)
+    {
+        if (!Scenes.SceneExists(name))
+        {
+            Context.Log.Error($"host: no scene named \"{name}\" in the build list");
+            return false;
+        }
+        Scenes.LoadNow(name);
+        BuildDrawList();
+        return true;
+    }
+
+    public void RunFrame(float rawDeltaTime)
+    {
+        var ctx = Context;
+        ctx.Time.Advance(rawDeltaTime);
+        var dt = ctx.Time.DeltaTime;
+
+        _inputFrame.Clear();
+        _input.Poll(_inputFrame);
+        ctx.Keyboard.Update(_inputFrame.KeysDown);
+        ctx.Pointers.Process(_inputFrame.PointerEvents, dt);
+
+        ctx.Lifecycle.RunStarts();
+        ctx.Lifecycle.UpdateAll(ctx.Scenes.ActiveScene.RootList, ctx.Scenes.Survivors, dt);
+
+        ctx.Routines.Step(dt, _onRoutineError);
+
+        ctx.Audio.Update(dt);
+
+        ctx.Lifecycle.FlushDestroys();
+        ctx.Scenes.FlushPendingLoad();
+
+        BuildDrawList();
+        _renderer.Render(DrawList);
+    }
+
+    private void OnRoutineError(Timing.Routine routine, Exception e) =>
+        Context.Log.Error($"{routine.Owner?.ToString() ?? "routine"}: routine threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+
+    private void BuildDrawList() =>
+        _builder.Build(Context.Scenes.ActiveScene.RootList, Context.Scenes.Survivors, Context.Screen.Width, Context.Screen.Height, DrawList, Context.HitTargets);
+
+    /// <summary>The game went to the background (true) or came back (false).</summary>
+    public void SetPaused(bool paused)
+    {
+        if (Context.IsPaused == paused)
+        {
+            return;
+        }
+        Context.IsPaused = paused;
+        Context.Lifecycle.BroadcastPause(Context.Scenes.ActiveScene.RootList, Context.Scenes.Survivors, paused);
+    }
+
+    /// <summary>Asks the loop to end after this frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Tells every listener, once, that the game is about to end, so it can save.</summary>
+    public void Shutdown()
+    {
+        if (_quitSent)
+        {
+            return;
+        }
+        _quitSent = true;
+        QuitRequested = true;
+        Context.Lifecycle.BroadcastQuit(Context.Scenes.ActiveScene.RootList, Context.Scenes.Survivors);
+    }
+}

@@ -1,0 +1,17 @@
+namespace Quillon.Platform.Hosting;
+
+/// <summary>Records addresses instead of opening them; refuses what a real opener would refuse.</summary>
+public sealed class RecordingUrlOpener : IUrlOpener
+{
+    public List<string> Opened { get; } = [];
+
+    public bool Open(string url)
+    {
+        if (!UrlRules.IsOpenable(url))
+        {
+            return false;
+        }
+        Opened.Add(url);
+        return true;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Quillon.Platform.Logging;
+
+public enum LogLevel
+{
+    Information,
+    Warning,
+    Error,
+}

@@ -1,0 +1,49 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Quillon.Platform.Scene;
+
+/// <summary>
+/// The designer fields of a type, in declaration order from the base class down: public instance fields not
+/// marked <see cref="NonSerializedAttribute"/>, and non-public ones marked <see cref="DesignerFieldAttribute"/>.
+/// Delegates are never designer data. The one rule that scene files, copying and the content check share.
+/// </summary>
+public static class DesignerFields
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> Cache = new();
+
+    public static IReadOnlyList<FieldInfo> For(Type type) => Cache.GetOrAdd(type, Build);
+
+    /// <summary>True for classes whose instances are copied as designer records (marked [Serializable]).</summary>
+    public static bool IsRecordType(Type type) =>
+        type.IsClass && !type.IsArray && type != typeof(string) && type.IsDefined(typeof(SerializableAttribute), inherit: false) && !typeof(Component).IsAssignableFrom(type)
+        && type != typeof(SceneObject) && !type.IsGenericType && !typeof(Delegate).IsAssignableFrom(type)
+        && type.Assembly != typeof(object).Assembly;
+
+    private static FieldInfo[] Build(Type type)
+    {
+        var chain = new List<Type>();
+        for (var t = type; t != null && t != typeof(object) && t != typeof(Component); t = t.BaseType)
+        {
+            chain.Add(t);
+        }
+        chain.Reverse();
+        var fields = new List<FieldInfo>();
+        foreach (var t in chain)
+        {
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.IsDefined(typeof(NonSerializedAttribute), inherit: false) || typeof(Delegate).IsAssignableFrom(f.FieldType) || f.IsInitOnly)
+                {
+                    continue;
+                }
+                if (f.IsPublic || f.IsDefined(typeof(DesignerFieldAttribute), inherit: false))
+                {
+                    fields.Add(f);
+                }
+            }
+        }
+        fields.Sort((a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
+        return [.. fields.OrderBy(f => chain.IndexOf(f.DeclaringType!)).ThenBy(f => f.MetadataToken)];
+    }
+}

@@ -1,0 +1,15 @@
+namespace Quillon.Platform.Ui;
+
+/// <summary>Where a text sits within its rectangle.</summary>
+public enum TextAnchor
+{
+    UpperLeft,
+    UpperCenter,
+    UpperRight,
+    MiddleLeft,
+    MiddleCenter,
+    MiddleRight,
+    LowerLeft,
+    LowerCenter,
+    LowerRight,
+}
