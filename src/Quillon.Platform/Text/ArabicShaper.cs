@@ -1,4 +1,5 @@
 using System.Text;
+using Quillon.Platform.Rendering;
 
 namespace Quillon.Platform.Text;
 
@@ -93,7 +94,35 @@ public static class ArabicShaper
         {
             return string.Empty;
         }
-        return BidiOrder.ToVisual(Shape(logical, options));
+        return BidiOrder.ToVisual(Shape(logical, options), (options & ArabicShapeOptions.RightToLeftParagraph) != 0);
+    }
+
+    /// <summary>
+    /// Like <see cref="ToVisual"/>, but first breaks the text into lines no wider than <paramref name="maxWidth"/>
+    /// in reading order, so a long right-to-left text starts on the first line. The lines are joined with '\n'
+    /// and each already fits, so a wrapping label will not break them again.
+    /// </summary>
+    public static string ToVisualWrapped(string? logical, float fontSize, float maxWidth, ITextMeasurer measurer, ArabicShapeOptions options = ArabicShapeOptions.None)
+    {
+        if (string.IsNullOrEmpty(logical))
+        {
+            return string.Empty;
+        }
+        var shaped = Shape(logical, options);
+        var lines = new List<Range>();
+        TextLayout.BreakLines(shaped, fontSize, maxWidth, wrap: true, measurer, lines);
+        var rightToLeft = (options & ArabicShapeOptions.RightToLeftParagraph) != 0;
+        var sb = new StringBuilder(shaped.Length + lines.Count);
+        for (var i = 0; i < lines.Count; i++)
+        {
+            if (i > 0)
+            {
+                sb.Append('\n');
+            }
+            var (offset, length) = lines[i].GetOffsetAndLength(shaped.Length);
+            BidiOrder.AppendLine(shaped, offset, length, rightToLeft, sb);
+        }
+        return sb.ToString();
     }
 
     private static bool IsArabic(char c) =>

@@ -16,7 +16,9 @@ namespace Quillon.Platform.Text;
 public static class BidiOrder
 {
     /// <summary>The text with every line in visual order; lines stay in their order.</summary>
-    public static string ToVisual(string? logical)
+    /// <param name="logical">Text in logical (reading) order.</param>
+    /// <param name="rightToLeft">Forces right-to-left lines; otherwise each line takes the direction of its first letter.</param>
+    public static string ToVisual(string? logical, bool rightToLeft = false)
     {
         if (string.IsNullOrEmpty(logical))
         {
@@ -28,7 +30,7 @@ public static class BidiOrder
         {
             var end = logical.IndexOf('\n', start);
             var lineEnd = end < 0 ? logical.Length : end;
-            AppendLine(logical, start, lineEnd - start, sb);
+            AppendLine(logical, start, lineEnd - start, rightToLeft, sb);
             if (end < 0)
             {
                 break;
@@ -61,7 +63,8 @@ public static class BidiOrder
         return false;
     }
 
-    private static void AppendLine(string text, int start, int length, StringBuilder output)
+    /// <summary>Appends one line of logical text in visual order.</summary>
+    internal static void AppendLine(string text, int start, int length, bool rightToLeft, StringBuilder output)
     {
         if (length == 0)
         {
@@ -69,8 +72,8 @@ public static class BidiOrder
         }
         var types = new BidiClass[length];
         var attached = new bool[length];
-        var baseLevel = 0;
-        var baseFound = false;
+        var baseLevel = rightToLeft ? 1 : 0;
+        var baseFound = rightToLeft;
         for (var i = 0; i < length; i++)
         {
             var index = start + i;

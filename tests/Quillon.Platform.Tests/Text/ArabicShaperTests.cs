@@ -1,3 +1,4 @@
+using Quillon.Platform.Rendering;
 using Quillon.Platform.Text;
 
 namespace Quillon.Platform.Tests.Text;
@@ -86,6 +87,25 @@ public sealed class ArabicShaperTests
     }
 
     [Theory]
+    [InlineData(ArabicShapeOptions.None, "Fernhollow \uFE94\uFE92\uFECC\uFEDF")]
+    [InlineData(ArabicShapeOptions.RightToLeftParagraph, "\uFE94\uFE92\uFECC\uFEDF Fernhollow")]
+    public void LineStartingWithALatinWordCanBeForcedRightToLeft(ArabicShapeOptions options, string expected)
+    {
+        Assert.Equal(Escape(expected), Escape(ArabicShaper.ToVisual("Fernhollow لعبة", options)));
+    }
+
+    [Fact]
+    public void WrappedTextKeepsTheFirstWordsOnTheFirstLine()
+    {
+        var measurer = new ApproximateTextMeasurer();
+        var glyph = 10f * measurer.GlyphWidth;
+
+        var visual = ArabicShaper.ToVisualWrapped("مرحبا بكم", 10f, glyph * 6f, measurer, ArabicShapeOptions.RightToLeftParagraph);
+
+        Assert.Equal(Escape("\uFE8E\uFE92\uFEA3\uFEAE\uFEE3\n\uFEE2\uFEDC\uFE91"), Escape(visual));
+    }
+
+    [Theory]
     [InlineData("مرحبا", true)]
     [InlineData("Level ب", true)]
     [InlineData("\uFEFB", true)]
@@ -103,7 +123,7 @@ public sealed class ArabicShaperTests
         var parts = new string[s.Length];
         for (var i = 0; i < s.Length; i++)
         {
-            parts[i] = s[i] < 0x80 ? s[i].ToString() : $"U+{(int)s[i]:X4}";
+            parts[i] = s[i] is >= ' ' and < '\u0080' ? s[i].ToString() : $"U+{(int)s[i]:X4}";
         }
         return string.Join(' ', parts);
     }
