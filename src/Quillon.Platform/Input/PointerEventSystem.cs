@@ -325,7 +325,24 @@ public sealed class PointerEventSystem
         EndDrag,
     }
 
-    private static bool Listens(Component c, EventKind kind) => kind switch
+    private static bool Listens(Component c, EventKind kind)
+    {
+        if (c is EventTrigger trigger)
+        {
+            return trigger.Relays(kind switch
+            {
+                EventKind.Down => EventTriggerType.PointerDown,
+                EventKind.Up => EventTriggerType.PointerUp,
+                EventKind.Click => EventTriggerType.PointerClick,
+                EventKind.BeginDrag => EventTriggerType.BeginDrag,
+                EventKind.Drag => EventTriggerType.Drag,
+                _ => EventTriggerType.EndDrag,
+            });
+        }
+        return ListensByInterface(c, kind);
+    }
+
+    private static bool ListensByInterface(Component c, EventKind kind) => kind switch
     {
         EventKind.Down => c is IPointerDownHandler,
         EventKind.Up => c is IPointerUpHandler,
