@@ -63,6 +63,10 @@ internal sealed class PretendGame : IDisposable
     public PtdPersister Persister =>
         QuillEngine.Instance!.GetSystem<GamePersisters>()!.GetPersister<PtdPersister>()!;
 
+    /// <summary>How many times every save file has been written in this run.</summary>
+    public int SaveCount =>
+        QuillEngine.Instance!.GetSystem<GamePersisters>()!.GetPersister<SaveCounter>()!.Saves;
+
     public PtdSystem System => QuillEngine.Instance!.GetSystem<PtdSystem>()!;
 
     public string SavedText => File.ReadAllText(Path.Combine(_dataFolder, PtdPersister.FileName));
@@ -121,6 +125,7 @@ internal sealed class PretendGame : IDisposable
         var persisters = new SceneObject("Persisters");
         persisters.AddComponent<GamePersisters>();
         persisters.AddChild(new SceneObject("Ptd")).AddComponent<PtdPersister>();
+        persisters.AddChild(new SceneObject("Counter")).AddComponent<SaveCounter>();
         var ptdSystem = new SceneObject("PtdSystem");
         ptdSystem.AddComponent<PtdSystem>();
         engine.m_systemTemplates = [persisters, ptdSystem];

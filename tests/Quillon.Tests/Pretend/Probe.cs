@@ -12,6 +12,9 @@ internal sealed class Probe : PtdComponentActive, IUpdateableComponent
     public BaseReceiverEv[] m_receivers = [];
     public BaseSenderEv m_onReceiveEv = new();
 
+    /// <summary>When set, reacting asks the game controller for this scene.</summary>
+    public string m_toScene = string.Empty;
+
     public List<(string EventId, EventScope Scope)> Offered { get; } = [];
     public List<string> Reacted { get; } = [];
     public List<string> Steps { get; } = [];
@@ -55,6 +58,10 @@ internal sealed class Probe : PtdComponentActive, IUpdateableComponent
             {
                 Reacted.Add(ev.m_eventId);
                 BroadcastEvent(m_onReceiveEv);
+                if (m_toScene.Length > 0)
+                {
+                    GameController!.ToScene(m_toScene);
+                }
                 return true;
             }
         }
