@@ -34,6 +34,7 @@ public class PtdGameController : Component, ISceneController, IGameController
     private readonly List<PtdObject> _objects = [];
     private readonly List<PtdObject> _saveableObjects = [];
     private readonly List<IComponentController> _controllers = [];
+    private readonly List<IComponentController> _addedControllers = [];
     private readonly OrderedSet<IDataProvider> _dataProviders = new();
     private readonly List<PtdObject> _found = [];
     private PtdSystem? _ptdSystem;
@@ -220,10 +221,17 @@ public class PtdGameController : Component, ISceneController, IGameController
     public void InitObjectControllers()
     {
         _controllers.Clear();
+        for (var i = 0; i < _addedControllers.Count; i++)
+        {
+            _controllers.Add(_addedControllers[i]);
+        }
     }
 
-    /// <summary>Adds a component controller after the built-in ones (before objects are initialised).</summary>
-    public void AddController(IComponentController controller) => _controllers.Add(controller);
+    /// <summary>
+    /// Adds a component controller of the game's own, driven after the built-in ones. Call it before the scene
+    /// starts, so that it is offered every component.
+    /// </summary>
+    public void AddController(IComponentController controller) => _addedControllers.Add(controller);
 
     public void InitObjects(ISceneStarter sceneStarter)
     {
