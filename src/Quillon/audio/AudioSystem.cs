@@ -6,6 +6,7 @@ namespace Quillon.Audio;
 /// <summary>The app-wide audio system: the audio managers on its object and below, driven in hierarchy order.</summary>
 public sealed class AudioSystem : Component, ISystem
 {
+    [NonSerialized]
     public IAudioManager[] m_audioManagers = [];
 
     public void InitSystem()

@@ -64,7 +64,7 @@ public sealed class CSound : Component
         m_loopCount = loopCount;
         m_fadeSpeed = fadeSpeed;
         m_isFadeInOnPlay = isFadeInOnPlay;
-        if (isFadeInOnPlay)
+        if (isFadeInOnPlay && fadeSpeed > 0f)
         {
             source.Volume = 0f;
             m_fadeState = AudioFadeType.IN;
@@ -204,6 +204,13 @@ public sealed class CSound : Component
     {
         if (!m_isFadeInOnPlay || Source is not { } source)
         {
+            return;
+        }
+        // A fade without speed would never arrive: such a voice plays at full volume straight away.
+        if (m_fadeSpeed <= 0f)
+        {
+            source.Volume = m_maxVolume;
+            m_fadeState = AudioFadeType.NONE;
             return;
         }
         source.Volume = 0f;
