@@ -10,6 +10,7 @@ namespace Fernhollow.Benchmarks.Pretend;
 /// comparisons, a few of which match), plus one activation record each.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class EventBroadcastBenchmarks
 {
     private const int ObjectCount = 300;

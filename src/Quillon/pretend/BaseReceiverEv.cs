@@ -16,17 +16,15 @@ public class BaseReceiverEv
     /// </summary>
     public bool Matches(BaseSenderEv sender, EventScope scope, bool ignoreScope = false)
     {
-        if (!ignoreScope)
+        // Every condition must hold, so the cheapest go first: the scope, then the event id, then the sender id.
+        if (!ignoreScope && m_type != scope)
         {
-            if (m_type != scope)
-            {
-                return false;
-            }
-            if (scope != EventScope.Internal && !StringExt.Matches(sender.m_senderId, m_senderId, m_compareSenderType))
-            {
-                return false;
-            }
+            return false;
         }
-        return StringExt.Matches(sender.m_eventId, m_eventId, m_compareEvType);
+        if (!StringExt.Matches(sender.m_eventId, m_eventId, m_compareEvType))
+        {
+            return false;
+        }
+        return ignoreScope || scope == EventScope.Internal || StringExt.Matches(sender.m_senderId, m_senderId, m_compareSenderType);
     }
 }

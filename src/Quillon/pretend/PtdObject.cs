@@ -22,6 +22,8 @@ public sealed class PtdObject : Component
 
     private readonly OrderedSet<IUpdateableComponent> _updateableComps = new();
     private readonly OrderedSet<IActiveComponent> _activeComps = new();
+    // A flat copy of the active components for event delivery, the path every event of the scene takes.
+    private IActiveComponent[] _activeCompArray = [];
     private IGameController? _gameController;
 
     /// <summary>The name of the object's scene object; unique among the scene's objects.</summary>
@@ -66,6 +68,7 @@ public sealed class PtdObject : Component
         Tweener = new CTweenChainer(TweenerType.Simultaneous);
         _updateableComps.Clear();
         _activeComps.Clear();
+        _activeCompArray = [];
         SetupTweens(base.Owner);
         SetupComponents(base.Owner);
     }
@@ -97,6 +100,8 @@ public sealed class PtdObject : Component
                 _activeComps.Add(active);
             }
         }
+        _activeCompArray = new IActiveComponent[_activeComps.Count];
+        _activeComps.CopyTo(_activeCompArray);
     }
 
     public void OnLoad(SaveObjectData data)
@@ -138,9 +143,10 @@ public sealed class PtdObject : Component
     /// <summary>Offers the event to every active component; one that reacts does not stop the others.</summary>
     public void OnReceiveEvent(BaseSenderEv ev, EventScope scope)
     {
-        for (var i = 0; i < _activeComps.Count; i++)
+        var comps = _activeCompArray;
+        for (var i = 0; i < comps.Length; i++)
         {
-            _activeComps[i].OnReceiveEvent(ev, scope);
+            comps[i].OnReceiveEvent(ev, scope);
         }
     }
 

@@ -29,6 +29,14 @@ public static class StringExt
     }
 
     /// <summary>Same length and equal ignoring letter case.</summary>
-    public static bool EqualsIgnoreCase(string? a, string? b) =>
-        string.Equals(a ?? string.Empty, b ?? string.Empty, StringComparison.OrdinalIgnoreCase);
+    public static bool EqualsIgnoreCase(string? a, string? b)
+    {
+        if (ReferenceEquals(a, b))
+        {
+            return true;
+        }
+        a ??= string.Empty;
+        b ??= string.Empty;
+        return a.Length == b.Length && string.Equals(a, b, StringComparison.OrdinalIgnoreCase);
+    }
 }
