@@ -57,5 +57,22 @@ internal static class TestBoards
         return game;
     }
 
+    /// <summary>Earns a charge and spends it to turn the piece to the rotation.</summary>
+    public static void TurnTo<TMask>(BlocksGame<TMask> game, int piece, int rotation)
+        where TMask : unmanaged, IBinaryInteger<TMask>, IUnsignedNumber<TMask>
+    {
+        if (game.PieceRotation(piece) == rotation)
+        {
+            return;
+        }
+
+        game.Gauge.Add(BlocksRules.GaugeFull);
+        Assert.True(game.TryStartRotateMode());
+        while (game.PieceRotation(piece) != rotation)
+        {
+            Assert.True(game.TryRotate(piece));
+        }
+    }
+
     public static int Cell(BlocksBoardGeometry geometry, int r, int c) => geometry.CellIndex(r, c);
 }
