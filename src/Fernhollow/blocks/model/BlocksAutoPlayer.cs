@@ -45,7 +45,7 @@ public sealed class BlocksAutoPlayer<TMask>
         }
 
         int total = CountFits();
-        if (total == 0 && game.Gauge.Charges > 0)
+        if (total == 0 && (game.IsRotateMode || game.Gauge.Charges > 0))
         {
             TurnPieces(true);
             total = CountFits();
@@ -95,10 +95,11 @@ public sealed class BlocksAutoPlayer<TMask>
         return total;
     }
 
-    // Spends a charge and turns the dealt pieces: until each fits when needed, otherwise a random number of times.
+    // Spends a charge (unless rotate mode is on already) and turns the dealt pieces: until each fits when needed,
+    // otherwise a random number of times.
     private void TurnPieces(bool untilFits)
     {
-        if (!_game.TryStartRotateMode())
+        if (!_game.IsRotateMode && !_game.TryStartRotateMode())
         {
             return;
         }

@@ -8,6 +8,7 @@ public readonly struct BlocksDrop<TMask>
 {
     public BlocksDrop(
         int piece,
+        int rotation,
         int anchor,
         bool isBomb,
         TMask placed,
@@ -21,6 +22,7 @@ public readonly struct BlocksDrop<TMask>
         bool gameOver)
     {
         Piece = piece;
+        Rotation = rotation;
         Anchor = anchor;
         IsBomb = isBomb;
         Placed = placed;
@@ -35,6 +37,9 @@ public readonly struct BlocksDrop<TMask>
     }
 
     public int Piece { get; }
+
+    /// <summary>The rotation the piece was dropped in (it may be dealt again at once, turned back to 0).</summary>
+    public int Rotation { get; }
 
     public int Anchor { get; }
 

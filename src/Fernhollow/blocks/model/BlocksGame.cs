@@ -291,6 +291,7 @@ public sealed class BlocksGame<TMask>
         }
 
         bool isBomb = piece == BombPiece;
+        int rotation = _pieceRotation[piece];
         TMask placed = Board.Placement(variant, anchor);
         int cellPoints = BlocksBoard<TMask>.Count(placed);
         Score += cellPoints;
@@ -328,7 +329,7 @@ public sealed class BlocksGame<TMask>
 
         bool dealt = OnPlaced(piece);
         drop = new BlocksDrop<TMask>(
-            piece, anchor, isBomb, placed, emptied, cleared, lineCount, firstLine, cellPoints, linePoints, dealt, IsGameOver);
+            piece, rotation, anchor, isBomb, placed, emptied, cleared, lineCount, firstLine, cellPoints, linePoints, dealt, IsGameOver);
         return true;
     }
 
@@ -468,7 +469,6 @@ public sealed class BlocksGame<TMask>
         else
         {
             RemoveFromTray(piece);
-            _pieceRotation[piece] = 0;
             Pool.Return(piece);
             if (TrayCount == 0)
             {
@@ -546,7 +546,6 @@ public sealed class BlocksGame<TMask>
     {
         for (int i = 0; i < TrayCount; i++)
         {
-            _pieceRotation[_tray[i]] = 0;
             Pool.Return(_tray[i]);
         }
 

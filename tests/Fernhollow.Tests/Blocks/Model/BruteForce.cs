@@ -30,16 +30,18 @@ internal static class BruteForce
         kind == BlocksBoardKind.Triangle && (((r * columns) + c) & 1) == 1;
 
     public static bool Fits<TMask>(BlocksGame<TMask> game, GridSelectData select, int r, int c)
-        where TMask : unmanaged, IBinaryInteger<TMask>, IUnsignedNumber<TMask>
+        where TMask : unmanaged, IBinaryInteger<TMask>, IUnsignedNumber<TMask> =>
+        Fits(game.Geometry, Snapshot(game), select, r, c);
+
+    public static bool Fits(BlocksBoardGeometry g, bool[] filled, GridSelectData select, int r, int c)
     {
-        BlocksBoardGeometry g = game.Geometry;
         foreach (GridItemData cell in select.Cells)
         {
             int rr = r + cell.R;
             int cc = c + cell.C;
             if (!IsPlayable(g.Kind, g.Rows, g.Columns, rr, cc) ||
                 IsMirrored(g.Kind, g.Columns, rr, cc) != cell.isYScale ||
-                game.IsFilled(g.CellIndex(rr, cc)))
+                filled[g.CellIndex(rr, cc)])
             {
                 return false;
             }
@@ -48,14 +50,37 @@ internal static class BruteForce
         return true;
     }
 
-    public static bool FitsAnywhere<TMask>(BlocksGame<TMask> game, GridSelectData select)
+    /// <summary>The filled flag of every cell, read one cell at a time.</summary>
+    public static bool[] Snapshot<TMask>(BlocksGame<TMask> game)
         where TMask : unmanaged, IBinaryInteger<TMask>, IUnsignedNumber<TMask>
     {
-        for (int r = 0; r < game.Geometry.Rows; r++)
+        bool[] filled = new bool[game.Geometry.CellCount];
+        for (int cell = 0; cell < filled.Length; cell++)
         {
-            for (int c = 0; c < game.Geometry.Columns; c++)
+            filled[cell] = game.IsFilled(cell);
+        }
+
+        return filled;
+    }
+
+    public static int Count(bool[] filled)
+    {
+        int count = 0;
+        foreach (bool f in filled)
+        {
+            count += f ? 1 : 0;
+        }
+
+        return count;
+    }
+
+    public static bool FitsAnywhere(BlocksBoardGeometry g, bool[] filled, GridSelectData select)
+    {
+        for (int r = 0; r < g.Rows; r++)
+        {
+            for (int c = 0; c < g.Columns; c++)
             {
-                if (Fits(game, select, r, c))
+                if (Fits(g, filled, select, r, c))
                 {
                     return true;
                 }
@@ -69,6 +94,7 @@ internal static class BruteForce
     public static bool AnyTrayPieceFits<TMask>(BlocksGame<TMask> game)
         where TMask : unmanaged, IBinaryInteger<TMask>, IUnsignedNumber<TMask>
     {
+        bool[] filled = Snapshot(game);
         for (int i = 0; i < game.TrayCount; i++)
         {
             int piece = game.TrayPiece(i);
@@ -76,7 +102,7 @@ internal static class BruteForce
             for (int rotation = 0; rotation < selects.Length; rotation++)
             {
                 bool usable = rotation == game.PieceRotation(piece) || game.Gauge.Charges > 0;
-                if (usable && FitsAnywhere(game, selects[rotation]))
+                if (usable && FitsAnywhere(game.Geometry, filled, selects[rotation]))
                 {
                     return true;
                 }

@@ -97,6 +97,7 @@ public class FitTests
         }
 
         game.LoadBoard(filled);
+        bool[] snapshot = BruteForce.Snapshot(game);
         for (int shape = 0; shape < board.ShapeCount; shape++)
         {
             GridSelectData[] selects = board.Table.Items[shape].Selects;
@@ -108,7 +109,7 @@ public class FitTests
                 {
                     int r = board.Geometry.RowOf(cell);
                     int c = board.Geometry.ColumnOf(cell);
-                    bool expected = BruteForce.Fits(game, selects[rotation], r, c);
+                    bool expected = BruteForce.Fits(game.Geometry, snapshot, selects[rotation], r, c);
                     Assert.Equal(expected, board.Fits(variant, cell, game.Filled));
                     Assert.Equal(expected, BlocksBoard<TMask>.Has(anchors, cell));
                     if (expected)
