@@ -52,9 +52,12 @@ internal static class BruteForce
 
     /// <summary>The filled flag of every cell, read one cell at a time.</summary>
     public static bool[] Snapshot<TMask>(BlocksGame<TMask> game)
+        where TMask : unmanaged, IBinaryInteger<TMask>, IUnsignedNumber<TMask> =>
+        Snapshot(game, new bool[game.Geometry.CellCount]);
+
+    public static bool[] Snapshot<TMask>(BlocksGame<TMask> game, bool[] filled)
         where TMask : unmanaged, IBinaryInteger<TMask>, IUnsignedNumber<TMask>
     {
-        bool[] filled = new bool[game.Geometry.CellCount];
         for (int cell = 0; cell < filled.Length; cell++)
         {
             filled[cell] = game.IsFilled(cell);
@@ -92,9 +95,12 @@ internal static class BruteForce
 
     /// <summary>A dealt piece fits in its rotation, or in any rotation while a charge is held.</summary>
     public static bool AnyTrayPieceFits<TMask>(BlocksGame<TMask> game)
+        where TMask : unmanaged, IBinaryInteger<TMask>, IUnsignedNumber<TMask> =>
+        AnyTrayPieceFits(game, Snapshot(game));
+
+    public static bool AnyTrayPieceFits<TMask>(BlocksGame<TMask> game, bool[] filled)
         where TMask : unmanaged, IBinaryInteger<TMask>, IUnsignedNumber<TMask>
     {
-        bool[] filled = Snapshot(game);
         for (int i = 0; i < game.TrayCount; i++)
         {
             int piece = game.TrayPiece(i);
@@ -114,9 +120,11 @@ internal static class BruteForce
 
     /// <summary>A line whose every cell is filled, walked from the line's cell list.</summary>
     public static bool AnyFullLine<TMask>(BlocksGame<TMask> game)
-        where TMask : unmanaged, IBinaryInteger<TMask>, IUnsignedNumber<TMask>
+        where TMask : unmanaged, IBinaryInteger<TMask>, IUnsignedNumber<TMask> =>
+        AnyFullLine(game.Geometry, Snapshot(game));
+
+    public static bool AnyFullLine(BlocksBoardGeometry g, bool[] filled)
     {
-        BlocksBoardGeometry g = game.Geometry;
         if (g.Kind == BlocksBoardKind.Square)
         {
             for (int r = 0; r < g.Rows; r++)
@@ -124,7 +132,7 @@ internal static class BruteForce
                 bool full = true;
                 for (int c = 0; c < g.Columns && full; c++)
                 {
-                    full = game.IsFilled(g.CellIndex(r, c));
+                    full = filled[g.CellIndex(r, c)];
                 }
 
                 if (full)
@@ -138,7 +146,7 @@ internal static class BruteForce
                 bool full = true;
                 for (int r = 0; r < g.Rows && full; r++)
                 {
-                    full = game.IsFilled(g.CellIndex(r, c));
+                    full = filled[g.CellIndex(r, c)];
                 }
 
                 if (full)
@@ -155,7 +163,7 @@ internal static class BruteForce
             bool full = true;
             foreach (int cell in g.LineCells(line))
             {
-                full &= game.IsFilled(cell);
+                full &= filled[cell];
             }
 
             if (full)

@@ -3,24 +3,26 @@ using Fernhollow.Blocks.Model;
 
 namespace Fernhollow.Tests.Blocks.Model;
 
-/// <summary>Thousands of random games per board, every placement checked against the rules worked out by hand.</summary>
-public class SimulationTests
+/// <summary>Thousands of random games on a board, every placement checked against the rules worked out by hand.</summary>
+internal static class Simulation
 {
-    private const int GamesPerBoard = 10_000;
+    public const int GamesPerBoard = 10_000;
 
     // Now and then the bomb takes the tray's place, so that its deal is played through too.
     private const int BombChancePerMille = 5;
 
-    [Fact]
-    public void RandomSquareGamesKeepEveryRule() => Simulate(BlocksBoards.Square, 1_000_000);
-
-    [Fact]
-    public void RandomTriangleGamesKeepEveryRule() => Simulate(BlocksBoards.Triangle, 2_000_000);
-
-    private static void Simulate<TMask>(BlocksBoard<TMask> board, int firstSeed)
+    public static void Run<TMask>(BlocksBoard<TMask> board, int firstSeed)
         where TMask : unmanaged, IBinaryInteger<TMask>, IUnsignedNumber<TMask>
     {
         BlocksBoardGeometry g = board.Geometry;
+        bool[] playable = new bool[g.CellCount];
+        for (int cell = 0; cell < g.CellCount; cell++)
+        {
+            playable[cell] = BruteForce.IsPlayable(g.Kind, g.Rows, g.Columns, g.RowOf(cell), g.ColumnOf(cell));
+        }
+
+        bool[] before = new bool[g.CellCount];
+        bool[] after = new bool[g.CellCount];
         long placements = 0;
         for (int i = 0; i < GamesPerBoard; i++)
         {
@@ -29,6 +31,7 @@ public class SimulationTests
             var player = new BlocksAutoPlayer<TMask>(game, new Random(~seed));
             var random = new Random(seed * 31);
             int expectedScore = 0;
+            BruteForce.Snapshot(game, after);
             while (!game.IsGameOver)
             {
                 if (!game.IsBombMode && random.Next(1000) < BombChancePerMille)
@@ -37,10 +40,14 @@ public class SimulationTests
                     Assert.Equal(0, game.TrayCount);
                 }
 
-                bool[] before = BruteForce.Snapshot(game);
-                Assert.True(player.Step(out BlocksDrop<TMask> drop), $"seed {seed}: the game goes on but no piece was placed");
+                (before, after) = (after, before);
+                if (!player.Step(out BlocksDrop<TMask> drop))
+                {
+                    Assert.Fail($"seed {seed}: the game goes on but no piece was placed");
+                }
+
                 placements++;
-                bool[] after = BruteForce.Snapshot(game);
+                BruteForce.Snapshot(game, after);
 
                 int shape = drop.IsBomb ? -1 : game.PieceShape(drop.Piece);
                 GridSelectData select = drop.IsBomb
@@ -59,7 +66,10 @@ public class SimulationTests
 
                 if (!drop.IsBomb)
                 {
-                    Assert.True(BruteForce.Fits(g, before, select, r, c), $"seed {seed}: overlap at {r},{c}");
+                    if (!BruteForce.Fits(g, before, select, r, c))
+                    {
+                        Assert.Fail($"seed {seed}: overlap at {r},{c}");
+                    }
                 }
 
                 int cleared = drop.IsBomb ? 0 : BruteForce.Count(before) + select.Cells.Length - BruteForce.Count(after);
@@ -68,15 +78,19 @@ public class SimulationTests
 
                 for (int cell = 0; cell < g.CellCount; cell++)
                 {
-                    if (!BruteForce.IsPlayable(g.Kind, g.Rows, g.Columns, g.RowOf(cell), g.ColumnOf(cell)))
+                    if (!playable[cell] && after[cell])
                     {
-                        Assert.False(after[cell]);
+                        Assert.Fail($"seed {seed}: non-playable cell {cell} filled");
                     }
                 }
 
-                Assert.False(BruteForce.AnyFullLine(game), $"seed {seed}: a full line was left");
+                if (BruteForce.AnyFullLine(g, after))
+                {
+                    Assert.Fail($"seed {seed}: a full line was left");
+                }
+
                 Assert.Equal(game.PieceCount, game.Pool.Count + game.TrayCount);
-                Assert.Equal(!BruteForce.AnyTrayPieceFits(game), game.IsGameOver);
+                Assert.Equal(!BruteForce.AnyTrayPieceFits(game, after), game.IsGameOver);
                 Assert.Equal(game.IsGameOver, drop.GameOver);
             }
 
