@@ -8,7 +8,7 @@ namespace Fernhollow.Blocks.Model;
 /// <see cref="BlocksRules.CopiesPerShape"/> copies (piece = shape × copies + copy), and the bomb comes last.
 /// Views read this state and call the operations below; nothing here draws, sounds or waits.
 /// </summary>
-public sealed class BlocksGame<TMask>
+public sealed class BlocksGame<TMask> : IBlocksGame
     where TMask : unmanaged, IBinaryInteger<TMask>, IUnsignedNumber<TMask>
 {
     private readonly Random _random;
@@ -70,6 +70,8 @@ public sealed class BlocksGame<TMask>
     public BlocksBoard<TMask> Board { get; }
 
     public BlocksBoardGeometry Geometry => Board.Geometry;
+
+    public BlocksShapeTable Table => Board.Table;
 
     public bool HasRotateFeature { get; }
 
@@ -437,6 +439,50 @@ public sealed class BlocksGame<TMask>
 
     /// <summary>Advances the shown gauge one frame; true when it filled (time for the sound and the sparkles).</summary>
     public bool UpdateGauge(float dt) => Gauge.Update(dt);
+
+    public bool TryPreview(int piece, int anchor, List<int> cells, List<int> lineCells)
+    {
+        cells.Clear();
+        lineCells.Clear();
+        if (!TryPreview(piece, anchor, out TMask covered, out TMask lines))
+        {
+            return false;
+        }
+
+        BlocksBoard<TMask>.CollectCells(covered, cells);
+        BlocksBoard<TMask>.CollectCells(lines, lineCells);
+        return true;
+    }
+
+    public bool TryPlace(int piece, int anchor, List<int> placed, List<int> cleared, out BlocksDropInfo info)
+    {
+        placed.Clear();
+        cleared.Clear();
+        if (!TryPlace(piece, anchor, out BlocksDrop<TMask> drop))
+        {
+            info = default;
+            return false;
+        }
+
+        BlocksBoard<TMask>.CollectCells(drop.Placed, placed);
+        BlocksBoard<TMask>.CollectCells(drop.Cleared, cleared);
+        info = new BlocksDropInfo(
+            drop.Piece, drop.Rotation, drop.Anchor, drop.IsBomb, drop.LineCount, drop.FirstLine,
+            drop.CellPoints, drop.LinePoints, drop.Dealt, drop.GameOver);
+        return true;
+    }
+
+    public void CollectSuggestion(List<int> cells)
+    {
+        cells.Clear();
+        BlocksBoard<TMask>.CollectCells(_suggestion, cells);
+    }
+
+    public void CollectFilled(List<int> cells)
+    {
+        cells.Clear();
+        BlocksBoard<TMask>.CollectCells(Filled, cells);
+    }
 
     private bool CanDrag(int piece)
     {

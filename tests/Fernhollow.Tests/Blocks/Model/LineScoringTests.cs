@@ -129,4 +129,31 @@ public class LineScoringTests
         Assert.False(game.IsBombMode);
         Assert.Equal(3, game.TrayCount);
     }
+
+    [Fact]
+    public void SceneSideSeesPreviewAndDropAsCellLists()
+    {
+        IBlocksGame game = TestBoards.Scripted(Triangle, TestBoards.Parse<UInt128>(Triangle.Geometry, "...########...."), 0, 1);
+        var cells = new List<int>();
+        var lines = new List<int>();
+        int piece = game.TrayPiece(0);
+        int anchor = Triangle.Geometry.CellIndex(0, 11);
+
+        Assert.False(game.TryPreview(piece, anchor - 1, cells, lines));
+        Assert.Empty(cells);
+        Assert.True(game.TryPreview(piece, anchor, cells, lines));
+        Assert.Equal([anchor], cells);
+        Assert.Equal(9, lines.Count);
+
+        var filled = new List<int>();
+        game.CollectFilled(filled);
+        Assert.Equal(8, filled.Count);
+        Assert.True(game.TryPlace(piece, anchor, cells, lines, out BlocksDropInfo info));
+        Assert.Equal([anchor], cells);
+        Assert.Equal(Triangle.Geometry.CellIndex(0, 3), lines[0]);
+        Assert.Equal(11, info.Points);
+        Assert.Equal(1, info.LineCount);
+        game.CollectFilled(filled);
+        Assert.Empty(filled);
+    }
 }
