@@ -110,6 +110,9 @@ public sealed class BlocksGame<TMask> : IBlocksGame
 
     public TMask Suggestion => _suggestion;
 
+    // A held charge makes every rotation reachable; so does rotate mode, where the charge is already spent.
+    private bool CanUseOtherRotations => Gauge.Charges > 0 || IsRotateMode;
+
     /// <summary>The dealt pieces in slot order.</summary>
     public int TrayPiece(int index) => _tray[index];
 
@@ -169,7 +172,7 @@ public sealed class BlocksGame<TMask> : IBlocksGame
             return BlocksFit.CurrentRotation;
         }
 
-        if (Gauge.Charges <= 0)
+        if (!CanUseOtherRotations)
         {
             return BlocksFit.None;
         }
@@ -189,7 +192,8 @@ public sealed class BlocksGame<TMask> : IBlocksGame
     }
 
     /// <summary>
-    /// The fit test of the tray: true when the piece fits as it is, or in another rotation while a charge is held.
+    /// The fit test of the tray: true when the piece fits as it is, or in another rotation while a charge is held
+    /// (or rotate mode is on).
     /// The first piece found to need a rotation also marks where it would go (<see cref="Suggestion"/>), in rotation
     /// order, then row by row, then column by column.
     /// </summary>
@@ -200,7 +204,7 @@ public sealed class BlocksGame<TMask> : IBlocksGame
             return true;
         }
 
-        if (Gauge.Charges <= 0)
+        if (!CanUseOtherRotations)
         {
             return false;
         }

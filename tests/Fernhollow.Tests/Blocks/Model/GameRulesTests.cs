@@ -60,6 +60,20 @@ public class GameRulesTests
     }
 
     [Fact]
+    public void InRotateModeAPieceThatFitsOnceTurnedIsNotFaded()
+    {
+        var game = new BlocksGame<ulong>(Square, new Random(5));
+        Assert.True(game.DealShapes([3, 3, 0]));
+        game.Gauge.Add(100);
+        game.LoadBoard(OnlyAcrossTheCorner());
+        Assert.True(game.TryStartRotateMode());
+        Assert.Equal(0, game.Gauge.Charges);
+
+        Assert.Equal(BlocksFit.OtherRotation, game.Fit(game.TrayPiece(0)));
+        Assert.True(game.CanPlace(game.TrayPiece(0)));
+    }
+
+    [Fact]
     public void FitInTheCurrentRotationShowsNoSuggestion()
     {
         BlocksGame<ulong> game = TestBoards.Scripted(Square, 0UL, 3, 3, 3);
