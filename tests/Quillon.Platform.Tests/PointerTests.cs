@@ -94,8 +94,8 @@ public class PointerTests
         d.PointerUp(Fixtures.Screen(80, 0));
         d.Step();
         var expected = destroy
-            ? new[] { "front.down", "front.begin", "front.drag", "front.OnDisable", "front.OnDestroy" }
-            : ["front.down", "front.begin", "front.drag", "front.OnDisable", "front.end(cancel)", "front.up(cancel)"];
+            ? new[] { "front.down", "front.begin", "front.drag", "front.end(cancel)", "front.up(cancel)", "front.OnDisable", "front.OnDestroy" }
+            : ["front.down", "front.begin", "front.drag", "front.end(cancel)", "front.up(cancel)", "front.OnDisable"];
         Assert.Equal(expected, journal);
     }
 

@@ -275,6 +275,27 @@ public sealed class PointerEventSystem
         d.Delta = Vector2.Zero;
     }
 
+    /// <summary>
+    /// Cancels, at once, every gesture whose pressed or dragged object lies in the subtree, so its components hear
+    /// the end while still alive. The runtime calls this just before a subtree is deactivated or destroyed.
+    /// </summary>
+    public void CancelGesturesUnder(SceneObject root)
+    {
+        for (var i = 0; i < _stateList.Count; i++)
+        {
+            var s = _stateList[i];
+            if (!s.Pressed || s.Cancelled)
+            {
+                continue;
+            }
+            var d = s.Data;
+            if ((d.PointerPress != null && d.PointerPress.IsChildOf(root)) || (d.PointerDrag != null && d.PointerDrag.IsChildOf(root)))
+            {
+                Cancel(s);
+            }
+        }
+    }
+
     private void CancelVanishedGestures()
     {
         for (var i = 0; i < _stateList.Count; i++)
@@ -287,21 +308,28 @@ public sealed class PointerEventSystem
             var d = s.Data;
             var pressGone = d.PointerPress != null && Vanished(d.PointerPress);
             var dragGone = d.PointerDrag != null && Vanished(d.PointerDrag);
-            if (!pressGone && !dragGone)
+            if (pressGone || dragGone)
             {
-                continue;
+                Cancel(s);
             }
-            s.Cancelled = true;
-            d.IsCancelled = true;
-            if (d.PointerDrag != null && d.IsDragging)
-            {
-                Send(d.PointerDrag, EventKind.EndDrag, d, requireEnabled: false);
-            }
-            if (d.PointerPress != null)
-            {
-                Send(d.PointerPress, EventKind.Up, d, requireEnabled: false);
-            }
-            ResetGesture(d);
+        }
+    }
+
+    private void Cancel(PointerState s)
+    {
+        var d = s.Data;
+        s.Cancelled = true;
+        d.IsCancelled = true;
+        var drag = d.IsDragging ? d.PointerDrag : null;
+        var press = d.PointerPress;
+        ResetGesture(d);
+        if (drag != null)
+        {
+            Send(drag, EventKind.EndDrag, d, requireEnabled: false);
+        }
+        if (press != null)
+        {
+            Send(press, EventKind.Up, d, requireEnabled: false);
         }
     }
 
