@@ -11,7 +11,6 @@ namespace Fernhollow.Blocks.Model;
 public sealed class BlocksGame<TMask> : IBlocksGame
     where TMask : unmanaged, IBinaryInteger<TMask>, IUnsignedNumber<TMask>
 {
-    private readonly Random _random;
     private readonly int[] _pieceShape;
     private readonly int[] _piecePalette;
     private readonly int[] _pieceRotation;
@@ -28,7 +27,6 @@ public sealed class BlocksGame<TMask> : IBlocksGame
     public BlocksGame(BlocksBoard<TMask> board, Random random, bool hasRotateFeature = true, int paletteSize = 1)
     {
         Board = board;
-        _random = random;
         HasRotateFeature = hasRotateFeature;
         PaletteSize = Math.Max(1, paletteSize);
 
@@ -290,8 +288,13 @@ public sealed class BlocksGame<TMask> : IBlocksGame
     {
         ClearHighlights();
         drop = default;
+        if (!CanDrag(piece))
+        {
+            return false;
+        }
+
         int variant = PieceVariant(piece);
-        if (!CanDrag(piece) || !Board.Fits(variant, anchor, Filled))
+        if (!Board.Fits(variant, anchor, Filled))
         {
             return false;
         }
@@ -370,6 +373,12 @@ public sealed class BlocksGame<TMask> : IBlocksGame
     /// </summary>
     public void SetBombMode(bool on)
     {
+        // Switching off what is already off would deal on top of the dealt pieces and lose them from the pool.
+        if (!on && !IsBombMode && TrayCount > 0)
+        {
+            return;
+        }
+
         IsBombMode = on;
         IsRotateMode = false;
         if (on)
@@ -558,7 +567,7 @@ public sealed class BlocksGame<TMask> : IBlocksGame
 
     private void Deal()
     {
-        TrayCount = 0;
+        ReturnTray();
         for (int i = 0; i < BlocksRules.PiecesPerDeal; i++)
         {
             int piece = Pool.Take();

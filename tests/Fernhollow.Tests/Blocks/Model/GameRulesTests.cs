@@ -217,6 +217,23 @@ public class GameRulesTests
     }
 
     [Fact]
+    public void SwitchingBombModeOffTwiceKeepsTheDealtPieces()
+    {
+        BlocksGame<ulong> game = TestBoards.SquareGame(6);
+        int first = game.TrayPiece(0);
+        game.SetBombMode(false);
+        Assert.Equal(first, game.TrayPiece(0));
+        Assert.Equal(game.PieceCount, game.TrayCount + game.Pool.Count);
+
+        game.SetBombMode(true);
+        game.SetBombMode(true);
+        Assert.Equal(game.PieceCount, game.Pool.Count);
+        game.SetBombMode(false);
+        Assert.Equal(3, game.TrayCount);
+        Assert.Equal(game.PieceCount, game.TrayCount + game.Pool.Count);
+    }
+
+    [Fact]
     public void PieceIsDroppedOnlyFromTheTray()
     {
         BlocksGame<ulong> game = TestBoards.SquareGame(2);
