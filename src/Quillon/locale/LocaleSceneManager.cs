@@ -1,6 +1,6 @@
 using Quillon.Core;
 using Quillon.Platform.Scene;
-using Quillon.Platform.Text;
+using Quillon.Platform.Shaping;
 using Quillon.Platform.Ui;
 
 namespace Quillon.Locale;
