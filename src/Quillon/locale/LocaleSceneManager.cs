@@ -80,6 +80,11 @@ public sealed class LocaleSceneManager : Component, ISceneController, ILocaleLis
             {
                 text = Shape(text, label);
             }
+            else if (ArabicShaper.ContainsArabic(text))
+            {
+                // An Arabic word in another language (the language's own name on a picker) is unreadable unjoined.
+                text = ArabicShaper.ToVisual(text, ArabicShapeOptions.HideDiacritics);
+            }
             item.LocText = text;
             if (label != null)
             {
