@@ -10,7 +10,7 @@ namespace Quillon.Platform.Serialization;
 /// </summary>
 public static class DataWriter
 {
-    private const int InlineLimit = 100;
+    private const int InlineLimit = 90;
 
     public static string Write(DataNode node)
     {
@@ -50,6 +50,11 @@ public static class DataWriter
         if (node.Members.Count == 0)
         {
             sb.Append("{}");
+            return;
+        }
+        if (TryInlineObject(node, out var inline))
+        {
+            sb.Append(inline);
             return;
         }
         sb.Append("{\n");
@@ -96,6 +101,38 @@ public static class DataWriter
         }
         Indent(sb, indent);
         sb.Append(']');
+    }
+
+    /// <summary>Short objects of plain values ({ "type": "Canvas" }, a rect) stay on one line.</summary>
+    private static bool TryInlineObject(DataNode node, out string text)
+    {
+        text = string.Empty;
+        foreach (var (_, value) in node.Members)
+        {
+            if (value.Kind == DataNodeKind.Object || (value.Kind == DataNodeKind.Array && !IsInline(value)))
+            {
+                return false;
+            }
+        }
+        var sb = new StringBuilder("{ ");
+        for (var i = 0; i < node.Members.Count; i++)
+        {
+            var (key, value) = node.Members[i];
+            if (i > 0)
+            {
+                sb.Append(", ");
+            }
+            AppendString(sb, key);
+            sb.Append(": ");
+            Write(sb, value, 0);
+        }
+        sb.Append(" }");
+        if (sb.Length > InlineLimit)
+        {
+            return false;
+        }
+        text = sb.ToString();
+        return true;
     }
 
     private static bool IsInline(DataNode array)
