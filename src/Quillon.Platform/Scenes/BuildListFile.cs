@@ -11,7 +11,10 @@ public static class BuildListFile
     public const string RelativePath = "scenes/build.json";
 
     /// <summary>The build list of a content folder; problems (and an empty list) when the file is missing or bad.</summary>
-    public static BuildList Load(string contentRoot, List<ContentProblem> problems)
+    public static BuildList Load(string contentRoot, List<ContentProblem> problems) => Load(contentRoot, problems, null);
+
+    /// <summary>As <see cref="Load(string, List{ContentProblem})"/>, also giving each listed name's place in the file.</summary>
+    public static BuildList Load(string contentRoot, List<ContentProblem> problems, List<DataNode>? entries)
     {
         var full = Path.Combine(contentRoot, RelativePath);
         if (!File.Exists(full))
@@ -29,10 +32,10 @@ public static class BuildListFile
             problems.Add(new ContentProblem(RelativePath, string.Empty, 1, 1, "cannot read the file: " + e.Message));
             return new BuildList();
         }
-        return Parse(bytes, problems);
+        return Parse(bytes, problems, entries);
     }
 
-    public static BuildList Parse(ReadOnlySpan<byte> utf8, List<ContentProblem> problems)
+    public static BuildList Parse(ReadOnlySpan<byte> utf8, List<ContentProblem> problems, List<DataNode>? entries = null)
     {
         var list = new BuildList();
         if (!DataReader.TryParse(utf8, out var doc, out var error, out var line, out var column))
@@ -58,6 +61,7 @@ public static class BuildListFile
                 continue;
             }
             list.Add(item.Text);
+            entries?.Add(item);
         }
         return list;
     }

@@ -35,12 +35,14 @@ public sealed class ContentChecker
         if (File.Exists(Path.Combine(root, BuildListFile.RelativePath)))
         {
             FilesChecked++;
-            var buildList = BuildListFile.Load(root, problems);
-            foreach (var name in buildList.Names)
+            var entries = new List<DataNode>();
+            BuildListFile.Load(root, problems, entries);
+            foreach (var entry in entries)
             {
-                if (!File.Exists(Path.Combine(root, FileSceneSource.SceneFile(name))))
+                var file = FileSceneSource.SceneFile(entry.Text);
+                if (!File.Exists(Path.Combine(root, file)))
                 {
-                    problems.Add(new ContentProblem(BuildListFile.RelativePath, "$.scenes", 1, 1, $"scene \"{name}\" has no file {FileSceneSource.SceneFile(name)}"));
+                    problems.Add(new ContentProblem(BuildListFile.RelativePath, entry.Path, entry.Line, entry.Column, $"scene \"{entry.Text}\" has no file {file}"));
                 }
             }
         }
