@@ -1,0 +1,94 @@
+using System.Buffers.Binary;
+using Quillon.Platform.Logging;
+
+namespace Quillon.Platform.Audio.Synth;
+
+/// <summary>
+/// Synthesized clips kept on disk as 16-bit PCM, one file per definition hash, so a second start reads samples
+/// instead of making them. A damaged or foreign file counts as a miss; writes go through a temporary file.
+/// </summary>
+public sealed class SynthCache
+{
+    private const uint Magic = 0x4D435051; // "QPCM"
+    private const int HeaderSize = 16;
+    private readonly string _folder;
+    private readonly Log _log;
+
+    public SynthCache(string folder, Log log)
+    {
+        _folder = folder;
+        _log = log;
+    }
+
+    public string Folder => _folder;
+
+    public bool TryRead(string key, out float[] samples, out int sampleRate)
+    {
+        samples = [];
+        sampleRate = 0;
+        var path = PathOf(key);
+        if (!File.Exists(path))
+        {
+            return false;
+        }
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+        if (bytes.Length < HeaderSize || BinaryPrimitives.ReadUInt32LittleEndian(bytes) != Magic)
+        {
+            return false;
+        }
+        sampleRate = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4));
+        var count = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(8));
+        if (count < 0 || bytes.Length != HeaderSize + count * 2L || sampleRate <= 0)
+        {
+            return false;
+        }
+        samples = new float[count];
+        var pcm = bytes.AsSpan(HeaderSize);
+        for (var i = 0; i < count; i++)
+        {
+            samples[i] = BinaryPrimitives.ReadInt16LittleEndian(pcm.Slice(i * 2)) / 32767f;
+        }
+        return true;
+    }
+
+    public void Write(string key, float[] samples, int sampleRate)
+    {
+        var bytes = new byte[HeaderSize + samples.Length * 2];
+        BinaryPrimitives.WriteUInt32LittleEndian(bytes, Magic);
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(4), sampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(8), samples.Length);
+        var pcm = bytes.AsSpan(HeaderSize);
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var s = (short)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * 32767f);
+            BinaryPrimitives.WriteInt16LittleEndian(pcm.Slice(i * 2), s);
+        }
+        var path = PathOf(key);
+        var temp = path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(_folder);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Without a cache the next start synthesizes again; the sound itself is fine.
+            _log.Warning($"audio: could not cache \"{key}\": {e.Message}");
+        }
+    }
+
+    private string PathOf(string key) => Path.Combine(_folder, key + ".pcm");
+}
