@@ -58,7 +58,7 @@ public class ShippedSpriteTests
 
     private static void WriteContactSheet(List<AtlasImage> images, string path)
     {
-        const int cell = 220;
+        var cell = images.Count <= 8 ? 420 : 220;
         const int columns = 8;
         var rows = (images.Count + columns - 1) / columns;
         using var surface = SKSurface.Create(new SKImageInfo(columns * cell, rows * (cell + 24)));
