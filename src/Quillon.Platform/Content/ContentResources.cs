@@ -24,6 +24,7 @@ public sealed class ContentResources : IResources
     private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _badClips = new(StringComparer.Ordinal);
     private SortedDictionary<string, string>? _spriteFiles;
     private SortedDictionary<string, string>? _soundFiles;
     private Dictionary<string, string>? _soundNames;
@@ -157,10 +158,16 @@ public sealed class ContentResources : IResources
 
     private bool TryLoadClip(string key, string file, out AudioClip clip)
     {
+        // A bad definition is tried once: the loader has said what is wrong with it, and saying it on every
+        // request would bury the log.
+        if (_badClips.Contains(key))
+        {
+            clip = null!;
+            return false;
+        }
         if (!_synth.TryLoad(file, out clip))
         {
-            // The loader already said what is wrong with the definition; do not warn a second time.
-            _warned.Add("audio clip:" + key);
+            _badClips.Add(key);
             return false;
         }
         _clips[key] = clip;
