@@ -31,6 +31,18 @@ public readonly record struct Envelope(float Attack, float Decay, float Sustain,
         return HeldLevel(gate) * k * k;
     }
 
+    /// <summary>Seconds from the note's start until it is silent for good.</summary>
+    public float AudibleLength(float gate)
+    {
+        var release = MathF.Max(Release, 1e-4f);
+        // With no sustain a note is silent once its decay is over, however long it is held.
+        if (Sustain <= 0f && Attack + Decay < gate)
+        {
+            return Attack + Decay;
+        }
+        return gate + release;
+    }
+
     private float HeldLevel(float time)
     {
         if (time < Attack)

@@ -78,8 +78,8 @@ public sealed class SynthCache
             Directory.CreateDirectory(_folder);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
+                // No flush to disk: this is a cache, and a torn file fails the length check and is made again.
                 stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);
         }

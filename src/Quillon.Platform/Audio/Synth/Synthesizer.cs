@@ -27,15 +27,15 @@ public static class Synthesizer
         var voice = note.Voice;
         var env = voice.Envelope;
         var dt = 1f / sampleRate;
-        var length = note.Gate + MathF.Max(env.Release, 1e-4f);
+        var length = env.AudibleLength(note.Gate);
         var count = (int)MathF.Ceiling(length * sampleRate);
         var first = (int)MathF.Round(note.Start * sampleRate);
         var slideTime = voice.SlideTime > 0f ? voice.SlideTime : note.Gate;
         var lowA = voice.LowPass > 0f ? 1f - MathF.Exp(-2f * MathF.PI * voice.LowPass / sampleRate) : 1f;
         var highA = voice.HighPass > 0f ? 1f - MathF.Exp(-2f * MathF.PI * voice.HighPass / sampleRate) : 0f;
         var rng = (uint)(note.Seed * 747796405 + 2891336453) | 1u;
-        double phase = 0;
-        double phase2 = 0;
+        var phase = 0f;
+        var phase2 = 0f;
         var low = 0f;
         var high = 0f;
         for (var i = 0; i < count; i++)
@@ -48,17 +48,18 @@ public static class Synthesizer
                 // Vibrato fades in over the first tenth of a second, as a singer's does.
                 semis += voice.VibratoDepth * MathF.Min(1f, t * 10f) * MathF.Sin(2f * MathF.PI * voice.VibratoRate * t);
             }
-            var frequency = note.Frequency * MathF.Pow(2f, semis / 12f);
+            // Most notes hold their pitch; skip the power for them, it is the costliest step of a sample.
+            var frequency = semis == 0f ? note.Frequency : note.Frequency * MathF.Pow(2f, semis / 12f);
             var step = frequency * dt;
             var value = Oscillator(voice.Waveform, phase, step, ref rng);
             if (voice.Octave > 0f)
             {
                 value = value * (1f - voice.Octave * 0.5f) + voice.Octave * 0.5f * Oscillator(voice.Waveform, phase2, step * 2f, ref rng);
                 phase2 += step * 2f;
-                phase2 -= Math.Floor(phase2);
+                phase2 -= (int)phase2;
             }
             phase += step;
-            phase -= Math.Floor(phase);
+            phase -= (int)phase;
             low += lowA * (value - low);
             value = low;
             if (highA > 0f)
@@ -79,9 +80,8 @@ public static class Synthesizer
         }
     }
 
-    private static float Oscillator(Waveform waveform, double phase, float step, ref uint rng)
+    private static float Oscillator(Waveform waveform, float p, float step, ref uint rng)
     {
-        var p = (float)phase;
         switch (waveform)
         {
             case Waveform.Triangle:
