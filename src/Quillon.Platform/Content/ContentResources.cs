@@ -9,12 +9,13 @@ namespace Quillon.Platform.Content;
 /// The resources under a content folder. Sprites are the SVG files of sprites/ by path without extension
 /// ("ui/play"); audio clips are the sound definitions of audio/ by path ("sfx/pop") or by bare name ("pop"),
 /// synthesized on first use; texts are any file by its path from the content root, extension optional
-/// ("locale/locale_en"). Everything loaded is kept; a miss warns once and gives false.
+/// ("locale/locale_en", or "locale_en" for a table in locale/). Everything loaded is kept; a miss warns once and gives false.
 /// </summary>
 public sealed class ContentResources : IResources
 {
     private const string SpriteFolder = "sprites";
     private const string AudioFolder = "audio";
+    private const string TextFolder = "locale";
     private static readonly Vector2 FallbackSize = new(128f, 128f);
 
     private readonly string _root;
@@ -207,30 +208,47 @@ public sealed class ContentResources : IResources
         {
             return true;
         }
-        if (IsSafeRelative(key))
+        if (!TryFindTextFile(key, out var file))
+        {
+            WarnMissing("text", path);
+            return false;
+        }
+        try
+        {
+            text = File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (_warned.Add("text:" + path))
+            {
+                _log.Warning($"resources: cannot read text \"{path}\": {e.Message}");
+            }
+            return false;
+        }
+        _texts[key] = text;
+        return true;
+    }
+
+    private bool TryFindTextFile(string key, out string file)
+    {
+        file = string.Empty;
+        if (!IsSafeRelative(key))
+        {
+            return false;
+        }
+        // A bare table name ("locale_en") is also looked for among the locale tables.
+        string[] candidates = key.Contains('/') ? [key] : [key, TextFolder + "/" + key];
+        foreach (var candidate in candidates)
         {
             foreach (var extension in (string[])["", ".json", ".txt"])
             {
-                var file = Path.Combine(_root, key + extension);
-                if (!File.Exists(file))
+                file = Path.Combine(_root, candidate + extension);
+                if (File.Exists(file))
                 {
-                    continue;
-                }
-                try
-                {
-                    text = File.ReadAllText(file);
-                    _texts[key] = text;
                     return true;
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    _log.Warning($"resources: cannot read text \"{path}\": {e.Message}");
-                    _warned.Add("text:" + path);
-                    return false;
                 }
             }
         }
-        WarnMissing("text", path);
         return false;
     }
 

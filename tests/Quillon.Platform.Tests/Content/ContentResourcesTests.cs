@@ -156,6 +156,7 @@ public sealed class ContentResourcesTests : IDisposable
     [Theory]
     [InlineData("locale/locale_en", "{ \"hello\": \"Hello\" }")]
     [InlineData("locale/locale_en.json", "{ \"hello\": \"Hello\" }")]
+    [InlineData("locale_en", "{ \"hello\": \"Hello\" }")]
     [InlineData("notes", "plain")]
     public void TextsAreReadByPathWithOrWithoutExtension(string path, string text)
     {
