@@ -11,6 +11,7 @@ namespace Quillon.Platform.Desktop.Sprites;
 /// Rasterizes sprites with Svg.Skia and SkiaSharp at the pixel size the screen needs. Results are kept on disk,
 /// keyed by a hash of the source file's bytes and the pixel size, so a second start reads pixels instead of
 /// drawing them. A source that cannot be drawn gives one warning and a magenta and white checker, never a crash.
+/// Safe to call from several threads at once, so a loader may rasterize many sprites in parallel.
 /// </summary>
 public sealed class SvgSpriteRasterizer : ISpriteRasterizer
 {
@@ -21,6 +22,8 @@ public sealed class SvgSpriteRasterizer : ISpriteRasterizer
     private readonly string? _cacheFolder;
     private readonly Log _log;
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
+    private int _rasterizationCount;
+    private int _cacheHitCount;
 
     /// <param name="cacheFolder">Where rasters are kept between starts; null keeps nothing on disk.</param>
     public SvgSpriteRasterizer(string? cacheFolder, Log log)
@@ -30,10 +33,10 @@ public sealed class SvgSpriteRasterizer : ISpriteRasterizer
     }
 
     /// <summary>How many rasters were drawn (not read from the disk cache) by this rasterizer.</summary>
-    public int RasterizationCount { get; private set; }
+    public int RasterizationCount => Volatile.Read(ref _rasterizationCount);
 
     /// <summary>How many rasters came from the disk cache.</summary>
-    public int CacheHitCount { get; private set; }
+    public int CacheHitCount => Volatile.Read(ref _cacheHitCount);
 
     public bool TryRasterize(Sprite sprite, int pixelWidth, int pixelHeight, out byte[] rgba)
     {
@@ -74,7 +77,7 @@ public sealed class SvgSpriteRasterizer : ISpriteRasterizer
         var cacheFile = CachePath(source, width, height);
         if (cacheFile != null && TryReadCache(cacheFile, width * height * 4, out rgba))
         {
-            CacheHitCount++;
+            Interlocked.Increment(ref _cacheHitCount);
             return true;
         }
         var drawn = sprite.Kind == SpriteSourceKind.SvgFile ? DrawSvg(sprite, source, width, height) : Decode(source, width, height);
@@ -84,7 +87,7 @@ public sealed class SvgSpriteRasterizer : ISpriteRasterizer
             rgba = Placeholder(width, height);
             return true;
         }
-        RasterizationCount++;
+        Interlocked.Increment(ref _rasterizationCount);
         if (cacheFile != null)
         {
             WriteCache(cacheFile, drawn);
@@ -162,10 +165,7 @@ public sealed class SvgSpriteRasterizer : ISpriteRasterizer
         {
             return decoded;
         }
-        if (_warned.Add(name))
-        {
-            _log.Warning($"sprites: \"{name}\" is not an image that can be decoded; showing a placeholder");
-        }
+        WarnOnce(name, "is not an image that can be decoded");
         return Placeholder(width, height);
     }
 
@@ -224,11 +224,16 @@ public sealed class SvgSpriteRasterizer : ISpriteRasterizer
         return pixels;
     }
 
-    private void Warn(Sprite sprite, string problem)
+    private void Warn(Sprite sprite, string problem) => WarnOnce(sprite.Name, problem);
+
+    private void WarnOnce(string name, string problem)
     {
-        if (_warned.Add(sprite.Name))
+        lock (_warned)
         {
-            _log.Warning($"sprites: \"{sprite.Name}\" {problem}; showing a placeholder");
+            if (_warned.Add(name))
+            {
+                _log.Warning($"sprites: \"{name}\" {problem}; showing a placeholder");
+            }
         }
     }
 
@@ -263,9 +268,22 @@ public sealed class SvgSpriteRasterizer : ISpriteRasterizer
         }
     }
 
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing more to do about a leftover temporary file.
+        }
+    }
+
     private void WriteCache(string path, byte[] rgba)
     {
-        var temp = path + "." + Environment.ProcessId + ".tmp";
+        // A name of its own for each write: two threads or two game processes may cache the same raster at once.
+        var temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
@@ -278,7 +296,11 @@ public sealed class SvgSpriteRasterizer : ISpriteRasterizer
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Without a cache the next start draws again; the picture itself is fine.
-            _log.Warning($"sprites: could not cache a raster in \"{_cacheFolder}\": {e.Message}");
+            TryDelete(temp);
+            lock (_warned)
+            {
+                _log.Warning($"sprites: could not cache a raster in \"{_cacheFolder}\": {e.Message}");
+            }
         }
     }
 }

@@ -120,4 +120,19 @@ public class SvgSpriteRasterizerTests
         Assert.Single(capture.Lines);
         Assert.Equal((255, 0, 255, 255), Pixels.At(rgba, 16, 0, 0));
     }
+
+    [Fact]
+    public void ManyThreadsCanRasterizeAtOnceAndAgreeOnThePixels()
+    {
+        using var folder = new TempFolder();
+        var sprite = SvgSprite(folder.Write("bands.svg", TwoBands));
+        var rasterizer = new SvgSpriteRasterizer(Path.Combine(folder.Path, "cache"), Log.Silent);
+        var results = new byte[32][];
+
+        Parallel.For(0, results.Length, i => rasterizer.TryRasterize(sprite, 64, 32, out results[i]));
+
+        Assert.All(results, r => Assert.Equal(results[0], r));
+        Assert.Equal(results.Length, rasterizer.RasterizationCount + rasterizer.CacheHitCount);
+        Assert.Single(Directory.GetFiles(Path.Combine(folder.Path, "cache")));
+    }
 }
