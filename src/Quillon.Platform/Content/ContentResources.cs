@@ -142,15 +142,36 @@ public sealed class ContentResources : IResources
     {
         var prefix = FolderPrefix(folder, AudioFolder);
         var result = new List<AudioClip>();
+        var toLoad = new List<string>();
+        var files = new List<string>();
         foreach (var (key, file) in SoundFiles())
         {
             if (!key.StartsWith(prefix, StringComparison.Ordinal))
             {
                 continue;
             }
-            if (_clips.TryGetValue(key, out var clip) || TryLoadClip(key, file, out clip))
+            if (_clips.TryGetValue(key, out var clip))
             {
                 result.Add(clip);
+            }
+            else if (!_badClips.Contains(key))
+            {
+                toLoad.Add(key);
+                files.Add(file);
+            }
+        }
+        // A first start synthesizes every clip; doing them side by side keeps that start short.
+        var loaded = _synth.LoadAll(files);
+        for (var i = 0; i < loaded.Length; i++)
+        {
+            if (loaded[i] is { } clip)
+            {
+                _clips[toLoad[i]] = clip;
+                result.Add(clip);
+            }
+            else
+            {
+                _badClips.Add(toLoad[i]);
             }
         }
         result.Sort(static (a, b) => string.CompareOrdinal(a.Name, b.Name));

@@ -81,4 +81,39 @@ public class SynthClipLoaderTests
         Assert.Contains("\"broken\"", line.Message, StringComparison.Ordinal);
         Assert.Contains(reason, line.Message, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void AnUnwritableCacheStillGivesTheClipWithAWarning()
+    {
+        using var folder = new TempFolder();
+        var notAFolder = folder.Write("cache", "a file where the cache folder should be");
+        var capture = new CaptureLogSink();
+
+        var loaded = new SynthClipLoader(new Log(capture), notAFolder).TryLoad("beep", Beep, out var clip);
+
+        Assert.True(loaded);
+        Assert.True(clip.Length > 0.1f);
+        Assert.Contains("could not cache \"beep\"", Assert.Single(capture.Lines).Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void LoadingManyFilesAtOnceKeepsTheirOrderAndSkipsTheBadOne()
+    {
+        using var folder = new TempFolder();
+        var files = new List<string>();
+        for (var i = 0; i < 8; i++)
+        {
+            files.Add(folder.Write($"tone{i}.json", Beep.Replace("660", (300 + i * 50).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)));
+        }
+        files.Insert(3, folder.Write("broken.json", "{"));
+        var capture = new CaptureLogSink();
+        var loader = new SynthClipLoader(new Log(capture));
+
+        var clips = loader.LoadAll(files);
+
+        Assert.Null(clips[3]);
+        Assert.Equal(["tone0", "tone1", "tone2", "tone3", "tone4", "tone5", "tone6", "tone7"], clips.Where(c => c != null).Select(c => c!.Name));
+        Assert.Equal(8, loader.SynthesisCount);
+        Assert.Single(capture.Lines);
+    }
 }

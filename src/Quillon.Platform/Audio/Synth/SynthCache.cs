@@ -1,24 +1,19 @@
 using System.Buffers.Binary;
-using Quillon.Platform.Logging;
 
 namespace Quillon.Platform.Audio.Synth;
 
 /// <summary>
 /// Synthesized clips kept on disk as 16-bit PCM, one file per definition hash, so a second start reads samples
 /// instead of making them. A damaged or foreign file counts as a miss; writes go through a temporary file.
+/// Holds no state but its folder, so any thread may use it.
 /// </summary>
 public sealed class SynthCache
 {
     private const uint Magic = 0x4D435051; // "QPCM"
     private const int HeaderSize = 16;
     private readonly string _folder;
-    private readonly Log _log;
 
-    public SynthCache(string folder, Log log)
-    {
-        _folder = folder;
-        _log = log;
-    }
+    public SynthCache(string folder) => _folder = folder;
 
     public string Folder => _folder;
 
@@ -59,7 +54,8 @@ public sealed class SynthCache
         return true;
     }
 
-    public void Write(string key, float[] samples, int sampleRate)
+    /// <summary>Stores a clip; null when it was written, else why not.</summary>
+    public string? Write(string key, float[] samples, int sampleRate)
     {
         var bytes = new byte[HeaderSize + samples.Length * 2];
         BinaryPrimitives.WriteUInt32LittleEndian(bytes, Magic);
@@ -72,7 +68,7 @@ public sealed class SynthCache
             BinaryPrimitives.WriteInt16LittleEndian(pcm.Slice(i * 2), s);
         }
         var path = PathOf(key);
-        var temp = path + ".tmp";
+        var temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
         try
         {
             Directory.CreateDirectory(_folder);
@@ -85,9 +81,17 @@ public sealed class SynthCache
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Without a cache the next start synthesizes again; the sound itself is fine.
-            _log.Warning($"audio: could not cache \"{key}\": {e.Message}");
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception inner) when (inner is IOException or UnauthorizedAccessException)
+            {
+                // A leftover temporary file is harmless.
+            }
+            return e.Message;
         }
+        return null;
     }
 
     private string PathOf(string key) => Path.Combine(_folder, key + ".pcm");
