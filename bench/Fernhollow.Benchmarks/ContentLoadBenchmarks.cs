@@ -12,6 +12,7 @@ namespace Fernhollow.Benchmarks;
 /// reference screen and every sound made. Cold is a first start with an empty cache; warm is every later one.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class ContentLoadBenchmarks
 {
     private string _content = string.Empty;

@@ -9,7 +9,8 @@ namespace Quillon.Platform.Content;
 /// The resources under a content folder. Sprites are the SVG files of sprites/ by path without extension
 /// ("ui/play"); audio clips are the sound definitions of audio/ by path ("sfx/pop") or by bare name ("pop"),
 /// synthesized on first use; texts are any file by its path from the content root, extension optional
-/// ("locale/locale_en", or "locale_en" for a table in locale/). Everything loaded is kept; a miss warns once and gives false.
+/// ("locale/locale_en", or "locale_en" for a table in locale/). Everything loaded is kept; a miss warns once
+/// and gives false. Main thread only.
 /// </summary>
 public sealed class ContentResources : IResources
 {
