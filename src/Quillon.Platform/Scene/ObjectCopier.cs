@@ -55,6 +55,11 @@ internal static class ObjectCopier
             {
                 continue;
             }
+            if (field.Kind == ValueKind.List && value is IList { Count: 0 } && field.Get(to) is IList { Count: 0 } fresh && fresh.GetType() == value.GetType())
+            {
+                // An empty list stays the fresh instance's own empty list: nothing to copy, nothing to allocate.
+                continue;
+            }
             field.Set(to, CopyValue(value, field.Kind, field.ElementKind, map));
         }
     }
