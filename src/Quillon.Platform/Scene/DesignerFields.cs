@@ -17,7 +17,7 @@ public static class DesignerFields
 
     /// <summary>True for classes whose instances are copied as designer records (marked [Serializable]).</summary>
     public static bool IsRecordType(Type type) =>
-        type.IsClass && !type.IsArray && type != typeof(string) && type.IsDefined(typeof(SerializableAttribute), inherit: false) && !typeof(Component).IsAssignableFrom(type)
+        (type.IsClass || (type.IsValueType && !type.IsPrimitive && !type.IsEnum)) && !type.IsArray && type != typeof(string) && type.IsDefined(typeof(SerializableAttribute), inherit: false) && !typeof(Component).IsAssignableFrom(type)
         && type != typeof(SceneObject) && !type.IsGenericType && !typeof(Delegate).IsAssignableFrom(type)
         && type.Assembly != typeof(object).Assembly;
 

@@ -49,6 +49,11 @@ public sealed class DesignerField
 
     private static Action<object, object?> CompileSetter(FieldInfo field)
     {
+        if (field.DeclaringType!.IsValueType)
+        {
+            // A record that is a struct lives boxed while it is read; only reflection writes into the box.
+            return field.SetValue;
+        }
         var target = Expression.Parameter(typeof(object), "target");
         var value = Expression.Parameter(typeof(object), "value");
         var assign = Expression.Assign(

@@ -115,6 +115,17 @@ public sealed class DesignerType
 
     private static Action<object, object> CompileCopyPlain(Type type, List<DesignerField> fields)
     {
+        if (type.IsValueType)
+        {
+            var plain = fields.FindAll(f => ValueKinds.IsPlain(f.Kind));
+            return (from, to) =>
+            {
+                foreach (var field in plain)
+                {
+                    field.Info.SetValue(to, field.Info.GetValue(from));
+                }
+            };
+        }
         var from = Expression.Parameter(typeof(object), "from");
         var to = Expression.Parameter(typeof(object), "to");
         var typedFrom = Expression.Variable(type, "f");
