@@ -117,7 +117,7 @@ public sealed class BathPlayTests : IDisposable
     }
 
     private static Vector2 TestDriver_CenterAbove(SceneObject obj, float height) =>
-        Quillon.Platform.Hosting.TestDriver.CenterOf(obj) - new Vector2(0f, height);
+        Quillon.Platform.Hosting.TestDriver.CenterOf(obj) + new Vector2(0f, height);
 
     [Fact]
     public void LeavingThroughTheDoorSavesTheBathAndComingBackRestoresIt()
