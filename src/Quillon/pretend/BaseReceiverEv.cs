@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Quillon.Pretend;
 
 /// <summary>What a component waits for: the scope, the event id and the sender id, each with its comparison.</summary>
@@ -25,14 +27,15 @@ public class BaseReceiverEv
     /// True when the sent event is the one waited for. An internal receiver ignores the sender id: it reacts to
     /// its own object's events whoever sent them.
     /// </summary>
-    public bool Matches(BaseSenderEv sender, EventScope scope, bool ignoreScope = false)
+    // Most records of a scene wait for another scope: that test is inlined into every caller.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool Matches(BaseSenderEv sender, EventScope scope, bool ignoreScope = false) =>
+        (ignoreScope || m_type == scope) && MatchesIds(sender, scope, ignoreScope);
+
+    // Every condition must hold, so the cheapest go first: plain equalities (which a hash rejects without reading
+    // the texts), then the searching comparisons.
+    private bool MatchesIds(BaseSenderEv sender, EventScope scope, bool ignoreScope)
     {
-        // Every condition must hold, so the cheapest go first: the scope, then plain equalities (which a hash
-        // rejects without reading the texts), then the searching comparisons.
-        if (!ignoreScope && m_type != scope)
-        {
-            return false;
-        }
         var checkSender = !ignoreScope && scope != EventScope.Internal;
         if (checkSender && m_compareSenderType == ComparisonType.Match && !SenderEquals(sender))
         {
