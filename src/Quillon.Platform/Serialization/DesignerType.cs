@@ -152,6 +152,10 @@ public sealed class DesignerType
         /// <summary>A new list with the same items, without boxing each one (for lists of plain values).</summary>
         public static IList CloneList(object list) => ListCloners.GetOrAdd(list.GetType(), CompileListCloner)(list);
 
+        public static Func<object, IList> ListClonerFor(Type listType) => ListCloners.GetOrAdd(listType, CompileListCloner);
+
+        public static Func<Array, Array> ArrayClonerFor(Type arrayType) => ArrayCloners.GetOrAdd(arrayType, CompileArrayCloner);
+
         /// <summary>A copy of an array of plain values; an empty array is shared, as nothing can change it.</summary>
         public static Array CloneArray(Array array) => array.Length == 0 ? array : ArrayCloners.GetOrAdd(array.GetType(), CompileArrayCloner)(array);
 
