@@ -24,6 +24,9 @@ public class PtdCollisionController : IComponentController
 
     public int TaskCount => _collisionTasks.Count;
 
+    /// <summary>The open contact searches, oldest first.</summary>
+    public IReadOnlyList<CollisionTask> Tasks => _collisionTasks;
+
     public void BeginInteraction(PtdObject obj)
     {
     }

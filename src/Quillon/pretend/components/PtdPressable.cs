@@ -4,8 +4,8 @@ using Timer = Quillon.Chrono.Timer;
 namespace Quillon.Pretend;
 
 /// <summary>
-/// Reports the start of a press, its release and every <see cref="m_duration"/> seconds of holding. In additive
-/// mode held time adds up over several presses.
+/// Reports the start of a press, its release, and every time a press has been held for <see cref="m_duration"/>.
+/// In additive mode the held time adds up over several presses.
 /// </summary>
 public class PtdPressable : PtdComponentActive
 {
@@ -15,12 +15,17 @@ public class PtdPressable : PtdComponentActive
     public bool m_hasReleaseEv;
     public BaseSenderEv m_releaseEv = new();
     public bool m_hasExceedEv;
+
+    /// <summary>After an exceed event a fresh timer starts, so a long hold repeats it.</summary>
     public bool m_isResetCounter;
     public BaseSenderEv m_exceedDurationEv = new();
     public ResizeableImage? m_tapArea;
     public bool m_isAdditive;
 
     private Timer? _timer;
+
+    /// <summary>The held time counted so far; 0 without a timer.</summary>
+    public float HeldTime => _timer?.GetCurrentTime() ?? 0f;
 
     public override void InitComponent(ISceneStarter sceneStarter, IGameController gameController)
     {
@@ -67,7 +72,8 @@ public class PtdPressable : PtdComponentActive
         }
     }
 
-    public void OnReleasePress(float totalPressTime)
+    /// <summary>The total press time is not used.</summary>
+    public void OnReleasePress(float pressTime)
     {
         if (!m_isAdditive)
         {

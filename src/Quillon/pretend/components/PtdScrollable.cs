@@ -4,14 +4,15 @@ using Quillon.UI;
 
 namespace Quillon.Pretend;
 
-/// <summary>
-/// Makes its rectangle a strip that scrolls with a flick and glides on; unless <see cref="m_isChildBlock"/>, a swipe
-/// that starts on one of the pretend-play objects inside scrolls it too.
-/// </summary>
+/// <summary>A strip of objects scrolled with a flick and inertia, also when the finger starts on an object inside it.</summary>
 public class PtdScrollable : PtdComponentBase, IUpdateableComponent
 {
     public SwipeAxis m_axis;
+
+    /// <summary>The minimum and maximum of the scrolled coordinate.</summary>
     public Vector2 m_limit;
+
+    /// <summary>Objects inside do not start scrolling.</summary>
     public bool m_isChildBlock;
 
     private readonly List<ScrollableCell> _cells = [];
@@ -19,17 +20,26 @@ public class PtdScrollable : PtdComponentBase, IUpdateableComponent
     private CGestureHandler? _gestureHandler;
     private CScrollable? _scrollable;
 
+    public IReadOnlyList<ScrollableCell> Cells => _cells;
+
     public CScrollable? Scroller => _scrollable;
 
-    public IReadOnlyList<ScrollableCell> Cells => _cells;
+    // Kept as delegates once, so the cells can remove exactly what they added.
+    internal OnStartSwipe BeginScrollListener { get; private set; } = null!;
+    internal OnSwiping ScrollListener { get; private set; } = null!;
+    internal OnEndSwipe EndScrollListener { get; private set; } = null!;
 
     public override void InitComponent(ISceneStarter sceneStarter, IGameController gameController)
     {
+        base.InitComponent(sceneStarter, gameController);
+        BeginScrollListener = OnBeginScroll;
+        ScrollListener = OnScroll;
+        EndScrollListener = OnEndScroll;
         _gestureHandler = new CGestureHandler(AttachedObject);
         _gestureHandler.SetDraggable();
-        _gestureHandler.OnStartSwipeListeners.Add(OnBeginScroll);
-        _gestureHandler.OnSwipingListeners.Add(OnScroll);
-        _gestureHandler.OnEndSwipeListeners.Add(OnEndScroll);
+        _gestureHandler.OnStartSwipeListeners.Add(BeginScrollListener);
+        _gestureHandler.OnSwipingListeners.Add(ScrollListener);
+        _gestureHandler.OnEndSwipeListeners.Add(EndScrollListener);
         _cells.Clear();
         if (!m_isChildBlock)
         {
@@ -40,11 +50,12 @@ public class PtdScrollable : PtdComponentBase, IUpdateableComponent
             }
             _found.Clear();
         }
-        _scrollable = new CScrollable(AttachedObject.Rect, m_axis, m_limit);
+        _scrollable = new CScrollable(Rect, m_axis, m_limit);
     }
 
     public void UpdateComponent(float dt)
     {
+        _gestureHandler?.UpdateHandler(dt);
         if (!m_isChildBlock)
         {
             for (var i = 0; i < _cells.Count; i++)

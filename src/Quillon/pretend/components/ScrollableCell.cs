@@ -1,10 +1,8 @@
-using Quillon.UI;
-
 namespace Quillon.Pretend;
 
 /// <summary>
-/// A pretend-play object inside a scroll strip: a swipe that starts on it scrolls the strip while it sits where it
-/// was when the strip was set up, and stops doing so while it is away (dragged out, lifted to the main root).
+/// Lets a swipe that starts on an object inside a scroll strip scroll the strip, while the object stays under the
+/// parent it had when the strip was set up (an object dragged out of the strip stops scrolling it).
 /// </summary>
 public class ScrollableCell
 {
@@ -13,17 +11,10 @@ public class ScrollableCell
     public PtdObject? m_parent;
     public bool m_isListenerAdded;
 
-    private readonly OnStartSwipe _onBegin;
-    private readonly OnSwiping _onScroll;
-    private readonly OnEndSwipe _onEnd;
-
     public ScrollableCell(PtdScrollable container, PtdObject ptdObject)
     {
         m_container = container;
         m_object = ptdObject;
-        _onBegin = container.OnBeginScroll;
-        _onScroll = container.OnScroll;
-        _onEnd = container.OnEndScroll;
         ptdObject.InitGestureHandler();
         ptdObject.Gestures!.SetDraggable();
         m_parent = ptdObject.Parent;
@@ -46,25 +37,27 @@ public class ScrollableCell
 
     public void AddListeners()
     {
-        if (m_isListenerAdded || m_object.Gestures == null)
+        if (m_isListenerAdded)
         {
             return;
         }
+        var gestures = m_object.Gestures!;
+        gestures.OnStartSwipeListeners.Add(m_container.BeginScrollListener);
+        gestures.OnSwipingListeners.Add(m_container.ScrollListener);
+        gestures.OnEndSwipeListeners.Add(m_container.EndScrollListener);
         m_isListenerAdded = true;
-        m_object.Gestures.OnStartSwipeListeners.Add(_onBegin);
-        m_object.Gestures.OnSwipingListeners.Add(_onScroll);
-        m_object.Gestures.OnEndSwipeListeners.Add(_onEnd);
     }
 
     public void RemoveListeners()
     {
-        if (!m_isListenerAdded || m_object.Gestures == null)
+        if (!m_isListenerAdded)
         {
             return;
         }
+        var gestures = m_object.Gestures!;
+        gestures.OnStartSwipeListeners.Remove(m_container.BeginScrollListener);
+        gestures.OnSwipingListeners.Remove(m_container.ScrollListener);
+        gestures.OnEndSwipeListeners.Remove(m_container.EndScrollListener);
         m_isListenerAdded = false;
-        m_object.Gestures.OnStartSwipeListeners.Remove(_onBegin);
-        m_object.Gestures.OnSwipingListeners.Remove(_onScroll);
-        m_object.Gestures.OnEndSwipeListeners.Remove(_onEnd);
     }
 }

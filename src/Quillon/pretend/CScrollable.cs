@@ -5,19 +5,22 @@ using Quillon.Pretend;
 namespace Quillon.UI;
 
 /// <summary>
-/// Scrolls a rectangle along one axis with the finger and lets it glide on after release, slowing to a
-/// ten-thousandth of its speed per second, always inside [limit.x, limit.y].
+/// Scrolls a rectangle along one axis with the finger and lets it glide on after release, slowing to one
+/// ten-thousandth of its speed per second, within limits on the scrolled coordinate.
 /// </summary>
 public class CScrollable
 {
-    public const float MinSpeed = 1f;
+    public const float m_decelerationRate = 0.0001f;
 
     public RectTransform m_target;
+
+    /// <summary>0 horizontal, 1 vertical.</summary>
     public int m_axisInt;
+
+    /// <summary>x the minimum, y the maximum of the scrolled anchored coordinate.</summary>
     public Vector2 m_limit;
     public Vector2 m_velocity;
     public Vector2 m_prevPos;
-    public float m_decelerationRate = 0.0001f;
     public bool m_scrolling;
 
     public CScrollable(RectTransform target, SwipeAxis axis, Vector2 limit)
@@ -28,8 +31,6 @@ public class CScrollable
         m_prevPos = target.AnchoredPosition;
     }
 
-    public bool IsScrolling => m_scrolling;
-
     public void OnBeginScroll() => m_scrolling = true;
 
     public void OnEndScroll() => m_scrolling = false;
@@ -37,34 +38,33 @@ public class CScrollable
     public void OnScroll(Vector2 delta)
     {
         var scale = PtdRects.CanvasScale(m_target);
-        var p = m_target.AnchoredPosition;
+        var pos = m_target.AnchoredPosition;
         if (m_axisInt == 0)
         {
-            p.X = Math.Clamp(p.X + delta.X / scale.X, m_limit.X, m_limit.Y);
+            pos.X = Math.Clamp(pos.X + delta.X / scale.X, m_limit.X, m_limit.Y);
         }
         else
         {
-            p.Y = Math.Clamp(p.Y + delta.Y / scale.Y, m_limit.X, m_limit.Y);
+            pos.Y = Math.Clamp(pos.Y + delta.Y / scale.Y, m_limit.X, m_limit.Y);
         }
-        m_target.AnchoredPosition = p;
+        m_target.AnchoredPosition = pos;
     }
 
     public void UpdateScroll(float dt)
     {
-        var p = m_target.AnchoredPosition;
+        var pos = m_target.AnchoredPosition;
         if (m_scrolling)
         {
             if (dt > 0f)
             {
-                var follow = Math.Min(Math.Max(2f * dt, 0f), 1f);
-                m_velocity += ((p - m_prevPos) / dt - m_velocity) * follow;
+                m_velocity += ((pos - m_prevPos) / dt - m_velocity) * Math.Min(Math.Max(2f * dt, 0f), 1f);
             }
         }
         else
         {
             var v = Component(m_velocity) * MathF.Pow(m_decelerationRate, dt);
-            var coordinate = Component(p);
-            if (MathF.Abs(v) < MinSpeed)
+            var coordinate = Component(pos);
+            if (MathF.Abs(v) < 1f)
             {
                 v = 0f;
                 coordinate = Math.Clamp(coordinate, m_limit.X, m_limit.Y);
@@ -73,14 +73,24 @@ public class CScrollable
             {
                 coordinate = Math.Clamp(coordinate + v * dt, m_limit.X, m_limit.Y);
             }
-            m_velocity = WithComponent(m_velocity, v);
-            p = WithComponent(p, coordinate);
-            m_target.AnchoredPosition = p;
+            SetComponent(ref m_velocity, v);
+            SetComponent(ref pos, coordinate);
+            m_target.AnchoredPosition = pos;
         }
         m_prevPos = m_target.AnchoredPosition;
     }
 
     private float Component(Vector2 v) => m_axisInt == 0 ? v.X : v.Y;
 
-    private Vector2 WithComponent(Vector2 v, float value) => m_axisInt == 0 ? new Vector2(value, v.Y) : new Vector2(v.X, value);
+    private void SetComponent(ref Vector2 v, float value)
+    {
+        if (m_axisInt == 0)
+        {
+            v.X = value;
+        }
+        else
+        {
+            v.Y = value;
+        }
+    }
 }
