@@ -24,6 +24,8 @@ public sealed class DesktopHost(DesktopOptions options)
 
     public const string LogFileName = "log.txt";
 
+    private const float FirstGlyphSize = 80f;
+
     private static readonly TimeSpan StatsInterval = TimeSpan.FromSeconds(5);
 
     /// <summary>Opens the window and plays until it closes or the frame limit is reached; the process exit code.</summary>
@@ -34,6 +36,11 @@ public sealed class DesktopHost(DesktopOptions options)
         using var fileLog = new FileLogSink(Path.Combine(dataFolder, LogFileName));
         var log = new Log(new ConsoleLogSink(), fileLog);
         log.Info($"desktop: data folder {dataFolder}");
+
+        // Font files are found, read and rasterized while the window opens: both take a while.
+        var fontChoice = options.FontPath ?? Environment.GetEnvironmentVariable("FERNHOLLOW_FONT");
+        var windowHeight = Math.Max(1, options.WindowHeight);
+        var fontsReady = Task.Run(() => StartFonts(log, fontChoice, windowHeight));
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -58,12 +65,7 @@ public sealed class DesktopHost(DesktopOptions options)
             Raylib.ToggleBorderlessWindowed();
         }
 
-        var fontChoice = options.FontPath ?? Environment.GetEnvironmentVariable("FERNHOLLOW_FONT");
-        if (!string.IsNullOrWhiteSpace(fontChoice) && !FontLocator.IsUsableFile(fontChoice))
-        {
-            log.Warning($"fonts: \"{fontChoice}\" is not a .ttf or .otf file; looking for system fonts");
-        }
-        using var fonts = new FontSet(log, FontLocator.FindPrimary(fontChoice), FontLocator.FindArabic());
+        using var fonts = fontsReady.Result;
         using var textures = new SpriteTextureCache(log, game.SvgRasterizer);
         var renderer = new RaylibRenderer(fonts, textures);
         var input = new RaylibInput();
@@ -103,6 +105,16 @@ public sealed class DesktopHost(DesktopOptions options)
         fonts.Dispose();
         Raylib.CloseWindow();
         return code;
+    }
+
+    private static FontSet StartFonts(Log log, string? choice, int windowHeight)
+    {
+        if (!string.IsNullOrWhiteSpace(choice) && !FontLocator.IsUsableFile(choice))
+        {
+            log.Warning($"fonts: \"{choice}\" is not a .ttf or .otf file; looking for system fonts");
+        }
+        // A first guess at the glyph size: a large title on a canvas made for 1080 lines.
+        return new FontSet(log, FontLocator.FindPrimary(choice), FontLocator.FindArabic(), FirstGlyphSize * windowHeight / 1080f);
     }
 
     private void Loop(GameHost host, Screen screen, RaylibRenderer renderer, RaylibInput input, RaylibScreenCapture capture, Log log)

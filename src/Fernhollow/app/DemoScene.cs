@@ -46,7 +46,7 @@ public static class DemoScene
         AddText(canvas, "Title", new Vector2(0f, 420f), new Vector2(1400f, 140f), "Fernhollow", 110f, TextAnchor.MiddleCenter);
         AddText(canvas, "Hello", new Vector2(-600f, 250f), new Vector2(560f, 200f),
             "Hello! Tap the button below to count. This line wraps inside its box.", 44f, TextAnchor.UpperLeft);
-        var arabic = AddText(canvas, "Arabic", new Vector2(600f, 250f), new Vector2(560f, 120f), "مرحبا بالأطفال", 56f, TextAnchor.MiddleLeft);
+        var arabic = AddText(canvas, "Arabic", new Vector2(600f, 250f), new Vector2(560f, 120f), VisualOrder("مرحبا بالأطفال"), 56f, TextAnchor.MiddleLeft);
         arabic.RightToLeft = true;
 
         var sun = Add(canvas, "Sun", new Vector2(-600f, 0f), new Vector2(260f, 260f), Sun);
@@ -72,6 +72,14 @@ public static class DemoScene
         button.AddComponent<ClickCounter>().Label = label;
 
         return [canvas];
+    }
+
+    // Texts reach the renderer already in visual order; reversing is enough for a demo line without shaping.
+    private static string VisualOrder(string logical)
+    {
+        var chars = logical.ToCharArray();
+        Array.Reverse(chars);
+        return new string(chars);
     }
 
     private static SceneObject Add(SceneObject parent, string name, Vector2 position, Vector2 size, Color color)

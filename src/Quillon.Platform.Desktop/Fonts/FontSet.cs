@@ -5,68 +5,69 @@ using Quillon.Platform.Rendering;
 namespace Quillon.Platform.Desktop.Fonts;
 
 /// <summary>
-/// The fonts text is drawn with: a primary font and, for Arabic letters the primary lacks, a second one. Glyphs
-/// are rasterized for the code points the texts use, at a pixel size large enough for the biggest text seen; both
-/// grow (and the fonts reload) when a frame needs more. Also the measurer layout uses, so lines break as drawn.
+/// The fonts text is drawn with: a primary font and, for letters the primary lacks (Arabic), a second one.
+/// Glyphs are rasterized for the code points the texts use, at a pixel size chosen from the largest text of the
+/// frame, so text stays sharp at any window size. Also the measurer layout uses, so lines break as drawn.
 /// </summary>
 public sealed class FontSet : ITextMeasurer, IDisposable
 {
-    private static readonly int[] SizeSteps = [24, 32, 48, 64, 96, 128, 160];
+    private static readonly int[] SizeSteps = [16, 24, 32, 48, 64, 96, 128, 160];
 
-    private readonly Log _log;
-    private readonly byte[]? _primaryData;
     private readonly FontCoverage? _primaryCoverage;
-    private readonly byte[]? _secondaryData;
     private readonly FontCoverage? _secondaryCoverage;
+    private readonly FontSlot? _primary;
+    private readonly FontSlot? _secondary;
     private readonly HashSet<int> _wanted = [];
-    private readonly List<int> _primaryPoints = [];
-    private readonly List<int> _secondaryPoints = [];
-    private int _pixelSize = 48;
-    private bool _dirty = true;
+    private GlyphFont? _builtIn;
+    private int _targetSize;
+    private float _frameLargest;
 
-    public FontSet(Log log, string? primaryPath, string? secondaryPath)
+    /// <summary>Reads the font files (any thread) and starts rasterizing the basic Latin letters at a first size.</summary>
+    public FontSet(Log log, string? primaryPath, string? secondaryPath, float firstPixelSize)
     {
-        _log = log;
-        if (primaryPath != null && TryReadFont(primaryPath, out var data, out var coverage))
+        if (primaryPath != null && TryReadFont(log, primaryPath, out var data, out var coverage))
         {
-            _primaryData = data;
+            _primary = new FontSlot(data);
             _primaryCoverage = coverage;
             PrimaryPath = primaryPath;
         }
-        if (_primaryData != null && secondaryPath != null && secondaryPath != primaryPath && TryReadFont(secondaryPath, out data, out coverage))
+        if (_primary != null && secondaryPath != null && secondaryPath != primaryPath && TryReadFont(log, secondaryPath, out data, out coverage))
         {
-            _secondaryData = data;
+            _secondary = new FontSlot(data);
             _secondaryCoverage = coverage;
             SecondaryPath = secondaryPath;
         }
+        if (_primary == null)
+        {
+            log.Warning("fonts: no font file found, using raylib's built-in font");
+            return;
+        }
+        log.Info($"fonts: {PrimaryPath}" + (SecondaryPath != null ? $" (second font: {SecondaryPath})" : string.Empty));
         for (var c = 32; c < 127; c++)
         {
-            _wanted.Add(c);
+            Want(c);
         }
-        if (_primaryData == null)
-        {
-            _log.Warning("fonts: no font file found, using raylib's built-in font");
-        }
-        else
-        {
-            _log.Info($"fonts: {PrimaryPath}" + (SecondaryPath != null ? $" (Arabic: {SecondaryPath})" : string.Empty));
-        }
+        _targetSize = Step(firstPixelSize);
+        _primary.Start(_targetSize);
     }
 
     public string? PrimaryPath { get; }
 
     public string? SecondaryPath { get; }
 
-    public GlyphFont? Primary { get; private set; }
+    /// <summary>The font most glyphs come from; null until the first <see cref="Refresh"/>.</summary>
+    public GlyphFont? Primary => _primary?.Font ?? _builtIn;
 
-    public GlyphFont? Secondary { get; private set; }
+    public GlyphFont? Secondary => _secondary?.Font;
 
-    public int PixelSize => _pixelSize;
+    /// <summary>The pixel size glyphs are being made at.</summary>
+    public int PixelSize => _targetSize;
 
-    /// <summary>Notes the code points and pixel size a text needs; the fonts reload at the next <see cref="Refresh"/>.</summary>
+    /// <summary>Notes the code points and pixel size a text of this frame needs.</summary>
     public void Require(string text, float pixelFontSize)
     {
-        if (_primaryData == null)
+        _frameLargest = MathF.Max(_frameLargest, pixelFontSize);
+        if (_primary == null)
         {
             return;
         }
@@ -78,69 +79,42 @@ public sealed class FontSet : ITextMeasurer, IDisposable
                 codePoint = char.ConvertToUtf32(text[i], text[i + 1]);
                 i++;
             }
-            if (codePoint >= 32 && _wanted.Add(codePoint))
+            if (codePoint >= 32)
             {
-                _dirty = true;
+                Want(codePoint);
             }
-        }
-        if (pixelFontSize > _pixelSize && _pixelSize < SizeSteps[^1])
-        {
-            var step = SizeSteps[^1];
-            for (var s = 0; s < SizeSteps.Length; s++)
-            {
-                if (SizeSteps[s] >= pixelFontSize)
-                {
-                    step = SizeSteps[s];
-                    break;
-                }
-            }
-            _pixelSize = step;
-            _dirty = true;
         }
     }
 
-    /// <summary>Reloads the fonts when new code points or a larger size were required.</summary>
+    /// <summary>Loads what the frame's texts need (call on the window's thread, before drawing).</summary>
     public void Refresh()
     {
-        if (!_dirty)
+        if (_primary == null)
         {
+            _builtIn ??= GlyphFont.BuiltIn();
             return;
         }
-        _dirty = false;
-        if (_primaryData == null)
+        if (_frameLargest > 0f)
         {
-            Primary ??= GlyphFont.BuiltIn();
-            return;
-        }
-        _primaryPoints.Clear();
-        _secondaryPoints.Clear();
-        foreach (var c in _wanted)
-        {
-            if (_secondaryData != null && !_primaryCoverage!.Contains(c) && _secondaryCoverage!.Contains(c))
+            // Grow at once; shrink only when glyphs would be drawn at less than half their size.
+            var wanted = Step(_frameLargest);
+            if (wanted > _targetSize || wanted * 2 <= _targetSize)
             {
-                _secondaryPoints.Add(c);
-            }
-            else
-            {
-                _primaryPoints.Add(c);
+                _targetSize = wanted;
             }
         }
-        _primaryPoints.Sort();
-        _secondaryPoints.Sort();
-        Primary?.Dispose();
-        Primary = GlyphFont.Load(_primaryData, _pixelSize, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_primaryPoints)) ?? GlyphFont.BuiltIn();
-        Secondary?.Dispose();
-        Secondary = _secondaryPoints.Count > 0
-            ? GlyphFont.Load(_secondaryData!, _pixelSize, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_secondaryPoints))
-            : null;
+        _frameLargest = 0f;
+        _primary.Update(_targetSize);
+        _secondary?.Update(_targetSize);
     }
 
-    /// <summary>The font and glyph that draw a code point (the primary font's, or its fallback glyph, when neither has it).</summary>
+    /// <summary>The font and glyph that draw a code point (the primary's '?' when no font has it).</summary>
     public bool TryFindGlyph(int codePoint, out GlyphFont font, out int index)
     {
-        if (Secondary != null && Secondary.TryGetGlyph(codePoint, out index))
+        var second = Secondary;
+        if (second != null && second.TryGetGlyph(codePoint, out index))
         {
-            font = Secondary;
+            font = second;
             return true;
         }
         font = Primary!;
@@ -178,9 +152,37 @@ public sealed class FontSet : ITextMeasurer, IDisposable
         return fontSize * 0.55f;
     }
 
-    private bool TryReadFont(string path, out byte[] data, out FontCoverage coverage)
+    /// <summary>The size step at or above a pixel size.</summary>
+    public static int Step(float pixelSize)
     {
-        data = [];
+        for (var s = 0; s < SizeSteps.Length; s++)
+        {
+            if (SizeSteps[s] >= pixelSize)
+            {
+                return SizeSteps[s];
+            }
+        }
+        return SizeSteps[^1];
+    }
+
+    private void Want(int codePoint)
+    {
+        if (!_wanted.Add(codePoint))
+        {
+            return;
+        }
+        if (_secondary != null && !_primaryCoverage!.Contains(codePoint) && _secondaryCoverage!.Contains(codePoint))
+        {
+            _secondary.Add(codePoint);
+        }
+        else
+        {
+            _primary!.Add(codePoint);
+        }
+    }
+
+    private static bool TryReadFont(Log log, string path, out byte[] data, out FontCoverage coverage)
+    {
         coverage = null!;
         try
         {
@@ -188,12 +190,13 @@ public sealed class FontSet : ITextMeasurer, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Warning($"fonts: cannot read {path}: {e.Message}");
+            log.Warning($"fonts: cannot read {path}: {e.Message}");
+            data = [];
             return false;
         }
         if (!FontCoverage.TryRead(data, out coverage))
         {
-            _log.Warning($"fonts: {path} is not a font this game can read");
+            log.Warning($"fonts: {path} is not a font this game can read");
             return false;
         }
         return true;
@@ -201,9 +204,7 @@ public sealed class FontSet : ITextMeasurer, IDisposable
 
     public void Dispose()
     {
-        Primary?.Dispose();
-        Secondary?.Dispose();
-        Primary = null;
-        Secondary = null;
+        _primary?.Dispose();
+        _secondary?.Dispose();
     }
 }

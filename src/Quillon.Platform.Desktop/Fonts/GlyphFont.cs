@@ -40,25 +40,26 @@ public sealed unsafe class GlyphFont : IDisposable
     /// <summary>raylib's built-in bitmap font (ASCII only), for machines without font files.</summary>
     public static GlyphFont BuiltIn() => new(Raylib.GetFontDefault(), owned: false);
 
-    /// <summary>Rasterizes the code points from font file bytes at a pixel size; null when raylib cannot read them.</summary>
-    public static GlyphFont? Load(byte[] fileData, int pixelSize, ReadOnlySpan<int> codePoints)
+    /// <summary>Uploads rasterized glyphs as a texture (on the window's thread); null when there are none.</summary>
+    public static GlyphFont? Upload(GlyphPixels? pixels)
     {
-        Font font;
-        fixed (byte* data = fileData)
-        fixed (byte* type = ".ttf\0"u8)
-        fixed (int* points = codePoints)
-        {
-            font = Raylib.LoadFontFromMemory((sbyte*)type, data, fileData.Length, pixelSize, points, codePoints.Length);
-        }
-        if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        if (pixels == null || pixels.Glyphs == null)
         {
             return null;
         }
-        // Mipmaps keep large glyphs smooth when the window shrinks them.
-        var texture = font.Texture;
-        Raylib.GenTextureMipmaps(&texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        font.Texture = texture;
+        var texture = Raylib.LoadTextureFromImage(pixels.Atlas);
+        Raylib.UnloadImage(pixels.Atlas);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        var font = new Font
+        {
+            BaseSize = pixels.PixelSize,
+            GlyphCount = pixels.Count,
+            GlyphPadding = GlyphPixels.Padding,
+            Texture = texture,
+            Recs = pixels.Recs,
+            Glyphs = pixels.Glyphs,
+        };
+        pixels.Glyphs = null;
         return new GlyphFont(font, owned: true);
     }
 

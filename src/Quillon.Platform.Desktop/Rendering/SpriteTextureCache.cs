@@ -26,19 +26,12 @@ public sealed unsafe class SpriteTextureCache : IDisposable
         _log = log;
         _svgRasterizer = svgRasterizer;
         _imageRasterizer = new ImageFileRasterizer(log);
-        var first = new TextureAtlas(AtlasSize);
-        _atlases.Add(first);
-        // A white block at the start of the first atlas draws plain rectangles in the same batch as sprites.
-        first.TryAllocate(4, 4, out var x, out var y);
-        Span<byte> white = stackalloc byte[4 * 4 * 4];
-        white.Fill(255);
-        first.Upload(x, y, 4, 4, white);
-        var texel = 1f / AtlasSize;
-        White = new TextureRegion(first.Texture.Id, (x + 2) * texel, (y + 2) * texel, (x + 2) * texel, (y + 2) * texel);
+        // Until a sprite needs an atlas, plain rectangles use raylib's own white texel.
+        White = new TextureRegion(Rlgl.GetTextureIdDefault(), 0f, 0f, 1f, 1f);
     }
 
-    /// <summary>A region of plain white pixels.</summary>
-    public TextureRegion White { get; }
+    /// <summary>A region of plain white pixels (in the first atlas once there is one, to share its batches).</summary>
+    public TextureRegion White { get; private set; }
 
     public int AtlasCount => _atlases.Count;
 
@@ -132,6 +125,10 @@ public sealed unsafe class SpriteTextureCache : IDisposable
     {
         if (width <= MaxAtlasSide && height <= MaxAtlasSide)
         {
+            if (_atlases.Count == 0)
+            {
+                AddFirstAtlas();
+            }
             var atlas = _atlases[^1];
             if (!atlas.TryAllocate(width, height, out var x, out var y))
             {
@@ -152,6 +149,19 @@ public sealed unsafe class SpriteTextureCache : IDisposable
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         _ownTextures.Add(texture);
         return Inset(texture.Id, 0, 0, width, height, width, height);
+    }
+
+    private void AddFirstAtlas()
+    {
+        var first = new TextureAtlas(AtlasSize);
+        _atlases.Add(first);
+        // A white block in the first atlas draws plain rectangles in the same batch as sprites.
+        first.TryAllocate(4, 4, out var x, out var y);
+        Span<byte> white = stackalloc byte[4 * 4 * 4];
+        white.Fill(255);
+        first.Upload(x, y, 4, 4, white);
+        var texel = 1f / AtlasSize;
+        White = new TextureRegion(first.Texture.Id, (x + 2) * texel, (y + 2) * texel, (x + 2) * texel, (y + 2) * texel);
     }
 
     // Half a texel in from each edge, so smoothing stays inside the sprite's own pixels.
