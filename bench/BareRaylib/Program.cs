@@ -7,4 +7,6 @@ Raylib.InitWindow(1280, 720, "Bare raylib");
 Raylib.BeginDrawing();
 Raylib.ClearBackground(Color.SkyBlue);
 Raylib.EndDrawing();
+var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+Console.WriteLine($"bare: first frame presented {sinceStart.TotalMilliseconds:F0} ms after process start");
 Raylib.CloseWindow();

@@ -37,47 +37,71 @@ public sealed class DesktopHost(DesktopOptions options)
         var log = new Log(new ConsoleLogSink(), fileLog);
         log.Info($"desktop: data folder {dataFolder}");
 
-        // Font files are found, read and rasterized while the window opens: both take a while.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Opening the window takes the longest; meanwhile other threads find and rasterize the fonts, open the
+        // sound card and load the first scene, which touch no graphics. The window thread then only waits.
         var fontChoice = options.FontPath ?? Environment.GetEnvironmentVariable("FERNHOLLOW_FONT");
         var windowHeight = Math.Max(1, options.WindowHeight);
         var fontsReady = Task.Run(() => StartFonts(log, fontChoice, windowHeight));
+        var soundReady = options.Mute ? Task.FromResult<RaylibAudioDevice?>(null) : Task.Run(() => RaylibAudioDevice.TryOpen(log));
+        var textures = new SpriteTextureCache(log, game.SvgRasterizer);
+        var input = new RaylibInput();
+        var capture = new RaylibScreenCapture(log);
+        var screen = new Screen(Math.Max(1, options.WindowWidth), windowHeight);
+        var gameReady = Task.Run(() => LoadGame(game, log, dataFolder, screen, fontsReady.Result, soundReady.Result, textures, input, capture));
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (!options.Uncapped)
         {
             flags |= ConfigFlags.VSyncHint;
         }
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(1, options.WindowWidth), Math.Max(1, options.WindowHeight), options.Title);
+        Raylib.InitWindow(Math.Max(1, options.WindowWidth), windowHeight, options.Title);
+        var (host, renderer, loaded) = gameReady.Result;
+        var fonts = fontsReady.Result;
+        var soundCard = soundReady.Result;
+        var code = 0;
         if (!Raylib.IsWindowReady())
         {
             log.Error("desktop: the window could not be opened (is there a display and OpenGL?)");
-            return 1;
+            code = 1;
         }
-        // Escape belongs to the game (a back button), not to raylib's quit shortcut.
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
-        // Mirrored and flipped objects reverse their winding; nothing may be culled in 2D.
-        Rlgl.DisableBackfaceCulling();
-        if (options.Fullscreen)
+        else if (!loaded)
         {
-            Raylib.ToggleBorderlessWindowed();
+            code = 2;
         }
+        else
+        {
+            // Escape belongs to the game (a back button), not to raylib's quit shortcut.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
+            // Mirrored and flipped objects reverse their winding; nothing may be culled in 2D.
+            Rlgl.DisableBackfaceCulling();
+            if (options.Fullscreen)
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+            Loop(host, screen, renderer, input, capture, log);
+        }
+        host.Shutdown();
+        soundCard?.Dispose();
+        if (Raylib.IsWindowReady())
+        {
+            textures.Dispose();
+            fonts.Dispose();
+            Raylib.CloseWindow();
+        }
+        return code;
+    }
 
-        using var fonts = fontsReady.Result;
-        using var textures = new SpriteTextureCache(log, game.SvgRasterizer);
-        var renderer = new RaylibRenderer(fonts, textures);
-        var input = new RaylibInput();
-        var capture = new RaylibScreenCapture(log);
-        var soundCard = options.Mute ? null : RaylibAudioDevice.TryOpen(log);
-        IAudioDevice audio = soundCard != null ? soundCard : new RecordingAudioDevice();
-        var screen = new Screen(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    private static (GameHost Host, RaylibRenderer Renderer, bool Loaded) LoadGame(DesktopGame game, Log log, string dataFolder, Screen screen,
+        FontSet fonts, RaylibAudioDevice? soundCard, SpriteTextureCache textures, RaylibInput input, RaylibScreenCapture capture)
+    {
         var context = new GameContext(new GameServices
         {
             Log = log,
             Screen = screen,
-            Audio = audio,
+            Audio = soundCard != null ? soundCard : new RecordingAudioDevice(),
             Resources = game.CreateResources(log),
             Storage = new FileStorage(dataFolder, log),
             Capture = capture,
@@ -89,22 +113,15 @@ public sealed class DesktopHost(DesktopOptions options)
         {
             context.Scenes.AddSource(source);
         }
+        var renderer = new RaylibRenderer(fonts, textures);
         var host = new GameHost(context, renderer, input);
-        var code = 0;
-        if (host.LoadFirstScene(game.FirstScene))
+        var loaded = host.LoadFirstScene(game.FirstScene);
+        if (loaded)
         {
-            Loop(host, screen, renderer, input, capture, log);
+            // The first picture's texts are known now: their glyphs can be made before the window is up.
+            fonts.Prefetch(host.DrawList);
         }
-        else
-        {
-            code = 2;
-        }
-        host.Shutdown();
-        soundCard?.Dispose();
-        textures.Dispose();
-        fonts.Dispose();
-        Raylib.CloseWindow();
-        return code;
+        return (host, renderer, loaded);
     }
 
     private static FontSet StartFonts(Log log, string? choice, int windowHeight)

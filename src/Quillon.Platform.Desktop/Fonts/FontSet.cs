@@ -86,6 +86,27 @@ public sealed class FontSet : ITextMeasurer, IDisposable
         }
     }
 
+    /// <summary>Starts making the glyphs a draw list's texts need, without waiting and without the window.</summary>
+    public void Prefetch(DrawList list)
+    {
+        var commands = list.AsSpan();
+        for (var i = 0; i < commands.Length; i++)
+        {
+            ref readonly var cmd = ref commands[i];
+            if (cmd.Kind == DrawKind.Text && cmd.Text != null)
+            {
+                Require(cmd.Text, cmd.FontSize * new Vector2(cmd.Transform.M21, cmd.Transform.M22).Length());
+            }
+        }
+        if (_primary == null)
+        {
+            return;
+        }
+        UpdateTarget();
+        _primary.Prefetch(_targetSize);
+        _secondary?.Prefetch(_targetSize);
+    }
+
     /// <summary>Loads what the frame's texts need (call on the window's thread, before drawing).</summary>
     public void Refresh()
     {
@@ -94,6 +115,13 @@ public sealed class FontSet : ITextMeasurer, IDisposable
             _builtIn ??= GlyphFont.BuiltIn();
             return;
         }
+        UpdateTarget();
+        _primary.Update(_targetSize);
+        _secondary?.Update(_targetSize);
+    }
+
+    private void UpdateTarget()
+    {
         if (_frameLargest > 0f)
         {
             // Grow at once; shrink only when glyphs would be drawn at less than half their size.
@@ -104,8 +132,6 @@ public sealed class FontSet : ITextMeasurer, IDisposable
             }
         }
         _frameLargest = 0f;
-        _primary.Update(_targetSize);
-        _secondary?.Update(_targetSize);
     }
 
     /// <summary>The font and glyph that draw a code point (the primary's '?' when no font has it).</summary>

@@ -35,6 +35,21 @@ public sealed class FontSlot(byte[] fileData) : IDisposable
         _pending = Task.Run(() => GlyphPixels.Rasterize(data, pixelSize, points));
     }
 
+    /// <summary>Starts making glyphs for code points added since the last load, unless that is under way.</summary>
+    public void Prefetch(int pixelSize)
+    {
+        if (_points.Count <= _loadedCount || (_pending != null && _pendingCount == _points.Count))
+        {
+            return;
+        }
+        if (_pending != null)
+        {
+            _pending.Result?.Discard();
+            _pending = null;
+        }
+        Start(pixelSize);
+    }
+
     /// <summary>Brings the loaded font up to date; call on the window's thread before drawing.</summary>
     public void Update(int targetSize)
     {

@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Quillon.Platform.Desktop.Rendering;
 
 /// <summary>
-/// Uploads each sprite once per pixel size bucket and hands out its region. Sprites up to
+/// Made on any thread; used on the window's thread only. Uploads each sprite once per pixel size bucket and hands out its region. Sprites up to
 /// <see cref="MaxAtlasSide"/> pixels share atlas textures; bigger ones get a texture of their own.
 /// </summary>
 public sealed unsafe class SpriteTextureCache : IDisposable
@@ -20,18 +20,28 @@ public sealed unsafe class SpriteTextureCache : IDisposable
     private readonly ImageFileRasterizer _imageRasterizer;
     private readonly List<TextureAtlas> _atlases = [];
     private readonly List<Texture2D> _ownTextures = [];
+    private TextureRegion _white;
 
     public SpriteTextureCache(Log log, ISpriteRasterizer? svgRasterizer)
     {
         _log = log;
         _svgRasterizer = svgRasterizer;
         _imageRasterizer = new ImageFileRasterizer(log);
-        // Until a sprite needs an atlas, plain rectangles use raylib's own white texel.
-        White = new TextureRegion(Rlgl.GetTextureIdDefault(), 0f, 0f, 1f, 1f);
     }
 
     /// <summary>A region of plain white pixels (in the first atlas once there is one, to share its batches).</summary>
-    public TextureRegion White { get; private set; }
+    public TextureRegion White
+    {
+        get
+        {
+            // Until a sprite needs an atlas, plain rectangles use raylib's own white texel.
+            if (_white.TextureId == 0)
+            {
+                _white = new TextureRegion(Rlgl.GetTextureIdDefault(), 0f, 0f, 1f, 1f);
+            }
+            return _white;
+        }
+    }
 
     public int AtlasCount => _atlases.Count;
 
@@ -161,7 +171,7 @@ public sealed unsafe class SpriteTextureCache : IDisposable
         white.Fill(255);
         first.Upload(x, y, 4, 4, white);
         var texel = 1f / AtlasSize;
-        White = new TextureRegion(first.Texture.Id, (x + 2) * texel, (y + 2) * texel, (x + 2) * texel, (y + 2) * texel);
+        _white = new TextureRegion(first.Texture.Id, (x + 2) * texel, (y + 2) * texel, (x + 2) * texel, (y + 2) * texel);
     }
 
     // Half a texel in from each edge, so smoothing stays inside the sprite's own pixels.
