@@ -30,7 +30,8 @@ public static class DemoScene
         canvas.AddComponent<Canvas>();
         var scaler = canvas.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = new Vector2(1920f, 1080f);
-        scaler.MatchWidthOrHeight = 0.5f;
+        // The whole canvas stays in view in a window of any shape.
+        scaler.ScreenMatchMode = ScreenMatchMode.Expand;
 
         var background = Add(canvas, "Background", Vector2.Zero, Vector2.Zero, Sky);
         background.Rect.AnchorMin = Vector2.Zero;
