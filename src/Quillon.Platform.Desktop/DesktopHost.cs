@@ -166,6 +166,7 @@ public sealed class DesktopHost(DesktopOptions options)
                 {
                     input.ReleaseAllAtNextPoll();
                 }
+                log.Info(paused ? "desktop: paused (the window lost focus or was minimised)" : "desktop: resumed");
                 host.SetPaused(paused);
             }
             screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());

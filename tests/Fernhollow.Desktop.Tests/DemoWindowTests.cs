@@ -74,7 +74,7 @@ public sealed class DemoWindowTests : IClassFixture<DesktopSession>, IDisposable
     }
 
     [WindowFact]
-    public void ClickChangesTheButtonAndResizeKeepsTheLayout()
+    public void ClickChangesTheButtonFocusPausesResizeKeepsTheLayoutAndQuitSaves()
     {
         var png = Path.Combine(_folder, "clicked.png");
         using var app = _session.Start("--frames", "240", "--screenshot", png, "--mute", "--data-dir", Path.Combine(_folder, "data"));
@@ -87,10 +87,21 @@ public sealed class DemoWindowTests : IClassFixture<DesktopSession>, IDisposable
         Thread.Sleep(100);
         _session.XDoTool("mouseup", "1");
         Thread.Sleep(100);
+        // Focus away (to the root window) and back, as when the player switches to another program.
+        _session.XDoTool("windowfocus", window);
+        Thread.Sleep(150);
+        _session.XDoTool("windowfocus", _session.XDoTool("search", "--maxdepth", "0", "--name", "").Split('\n')[0]);
+        Thread.Sleep(150);
+        _session.XDoTool("windowfocus", window);
+        Thread.Sleep(150);
         _session.XDoTool("windowsize", window, "960", "540");
         var (code, output) = app.WaitForExit(Timeout);
 
         Assert.True(code == 0, output);
+        var paused = output.IndexOf("desktop: paused", StringComparison.Ordinal);
+        Assert.True(paused >= 0 && output.IndexOf("desktop: resumed", paused, StringComparison.Ordinal) > paused, "no pause and resume on focus change:\n" + output);
+        // The quit let the game save what the click changed.
+        Assert.Equal("1", File.ReadAllText(Path.Combine(_folder, "data", "demo_clicks.txt")));
         var shot = Screenshot.Load(png);
         Assert.Equal((960, 540), (shot.Width, shot.Height));
         foreach (var (x, y, colour, what) in Layout)

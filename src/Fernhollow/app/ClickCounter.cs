@@ -5,9 +5,14 @@ using Quillon.Platform.Ui;
 
 namespace Fernhollow.App;
 
-/// <summary>A button that counts its clicks on its label and swaps its colour with each one.</summary>
-public sealed class ClickCounter : Component, IPointerClickHandler
+/// <summary>
+/// A button that counts its clicks on its label and swaps its colour with each one; the count is written to the
+/// data folder when the game goes to the background or quits.
+/// </summary>
+public sealed class ClickCounter : Component, IPointerClickHandler, IApplicationPauseHandler, IApplicationQuitHandler
 {
+    public const string SaveFile = "demo_clicks.txt";
+
     public Color IdleColor = new(1f, 0.6f, 0.2f);
     public Color ClickedColor = new(0.55f, 0.3f, 0.85f);
     public Text? Label;
@@ -37,4 +42,16 @@ public sealed class ClickCounter : Component, IPointerClickHandler
             Label.Value = Clicks == 1 ? "Clicked once" : $"Clicked {Clicks} times";
         }
     }
+
+    public void OnApplicationPause(bool isPaused)
+    {
+        if (isPaused)
+        {
+            Save();
+        }
+    }
+
+    public void OnApplicationQuit() => Save();
+
+    private void Save() => Context?.Storage.WriteAllText(SaveFile, Clicks.ToString(System.Globalization.CultureInfo.InvariantCulture));
 }
