@@ -77,13 +77,20 @@ public sealed class DemoWindowTests : IClassFixture<DesktopSession>, IDisposable
     public void ClickChangesTheButtonFocusPausesResizeKeepsTheLayoutAndQuitSaves()
     {
         var png = Path.Combine(_folder, "clicked.png");
-        using var app = _session.Start("--frames", "240", "--screenshot", png, "--mute", "--data-dir", Path.Combine(_folder, "data"));
+        using var app = _session.Start("--window", "960x540", "--frames", "240", "--screenshot", png, "--mute", "--data-dir", Path.Combine(_folder, "data"));
         var window = _session.XDoTool("search", "--sync", "--limit", "1", "--pid", app.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Thread.Sleep(300);
-        _session.XDoTool("mousemove", "--window", window, "640", "580");
-        Thread.Sleep(100);
         // Down and up in separate frames, as a finger or a hand on a mouse would.
+        _session.XDoTool("mousemove", "--window", window, "480", "435");
+        Thread.Sleep(100);
         _session.XDoTool("mousedown", "1");
+        Thread.Sleep(100);
+        _session.XDoTool("mouseup", "1");
+        Thread.Sleep(100);
+        // A press that leaves the window and is let go outside it is no click.
+        _session.XDoTool("mousedown", "1");
+        Thread.Sleep(100);
+        _session.XDoTool("mousemove", "1275", "715");
         Thread.Sleep(100);
         _session.XDoTool("mouseup", "1");
         Thread.Sleep(100);
@@ -94,21 +101,21 @@ public sealed class DemoWindowTests : IClassFixture<DesktopSession>, IDisposable
         Thread.Sleep(150);
         _session.XDoTool("windowfocus", window);
         Thread.Sleep(150);
-        _session.XDoTool("windowsize", window, "960", "540");
+        _session.XDoTool("windowsize", window, "640", "360");
         var (code, output) = app.WaitForExit(Timeout);
 
         Assert.True(code == 0, output);
-        var paused = output.IndexOf("desktop: paused", StringComparison.Ordinal);
-        Assert.True(paused >= 0 && output.IndexOf("desktop: resumed", paused, StringComparison.Ordinal) > paused, "no pause and resume on focus change:\n" + output);
-        // The quit let the game save what the click changed.
-        Assert.Equal("1", File.ReadAllText(Path.Combine(_folder, "data", "demo_clicks.txt")));
         var shot = Screenshot.Load(png);
-        Assert.Equal((960, 540), (shot.Width, shot.Height));
+        Assert.Equal((640, 360), (shot.Width, shot.Height));
         foreach (var (x, y, colour, what) in Layout)
         {
             var expected = colour == Orange ? Purple : colour;
-            var (sx, sy) = (x * 3 / 4, y * 3 / 4);
+            var (sx, sy) = (x / 2, y / 2);
             Assert.True(Screenshot.Near(shot.At(sx, sy), expected), $"{what} at ({sx}, {sy}) is {shot.At(sx, sy)}, expected about {expected}");
         }
+        var paused = output.IndexOf("desktop: paused", StringComparison.Ordinal);
+        Assert.True(paused >= 0 && output.IndexOf("desktop: resumed", paused, StringComparison.Ordinal) > paused, "no pause and resume on focus change:\n" + output);
+        // The quit let the game save the count: one click, not two.
+        Assert.Equal("1", File.ReadAllText(Path.Combine(_folder, "data", "demo_clicks.txt")));
     }
 }
