@@ -27,9 +27,12 @@ if command -v hyperfine >/dev/null 2>&1; then
 fi
 
 median() { sort -n | awk '{a[NR]=$1} END {print (NR % 2) ? a[(NR+1)/2] : (a[NR/2] + a[NR/2+1]) / 2}'; }
-first_frame() {
-  for _ in $(seq "$runs"); do
-    $1 2>/dev/null | sed -n 's/.*first frame presented \([0-9]*\) ms.*/\1/p'
-  done | median
-}
-echo "first frame (median of $runs, ms): bare $(first_frame "$bare"), game $(first_frame "$game"), game --mute $(first_frame "$game --mute")"
+first_frame() { $1 2>/dev/null | sed -n 's/.*first frame presented \([0-9]*\) ms.*/\1/p'; }
+# Interleaved, so a busy machine slows all three alike.
+: >"$data/bare"; : >"$data/game"; : >"$data/mute"
+for _ in $(seq "$runs"); do
+  first_frame "$bare" >>"$data/bare"
+  first_frame "$game" >>"$data/game"
+  first_frame "$game --mute" >>"$data/mute"
+done
+echo "first frame presented, median of $runs (ms): bare $(median <"$data/bare"), game $(median <"$data/game"), game --mute $(median <"$data/mute")"

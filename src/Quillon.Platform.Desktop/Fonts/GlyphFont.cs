@@ -49,8 +49,6 @@ public sealed unsafe class GlyphFont : IDisposable
         }
         var texture = Raylib.LoadTextureFromImage(pixels.Atlas);
         Raylib.UnloadImage(pixels.Atlas);
-        // One glyph size serves every text of the frame; mipmaps keep the smaller ones smooth.
-        Raylib.GenTextureMipmaps(&texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         var font = new Font
         {

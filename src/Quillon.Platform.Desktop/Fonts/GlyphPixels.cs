@@ -34,6 +34,9 @@ public sealed unsafe class GlyphPixels
         }
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codePoints.Length, pixelSize, Padding, 0);
+        // One glyph size serves every text of the frame; mipmaps keep the smaller ones smooth. Made here, off
+        // the window's thread, because the software renderer is slow at making them.
+        Raylib.ImageMipmaps(&atlas);
         return new GlyphPixels { Glyphs = glyphs, Recs = recs, Atlas = atlas, PixelSize = pixelSize, Count = codePoints.Length };
     }
 
