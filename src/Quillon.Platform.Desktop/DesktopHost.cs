@@ -16,6 +16,8 @@ namespace Quillon.Platform.Desktop;
 /// Runs a game in a raylib window. Each frame: window events (close, F11, focus), the screen size, then
 /// <see cref="GameHost.RunFrame"/> (input, update, draw list, drawing), then any screen capture, then present.
 /// Closing the window ends the loop with <see cref="GameHost.Shutdown"/>, so the game can save.
+/// While the window opens, the first scene is loaded (woken, its draw list built) on another thread; from the
+/// first frame on, everything runs on the window's thread.
 /// </summary>
 public sealed class DesktopHost(DesktopOptions options)
 {
@@ -34,7 +36,7 @@ public sealed class DesktopHost(DesktopOptions options)
         var dataFolder = Path.GetFullPath(options.DataFolder ?? FileStorage.DefaultRoot(AppName));
         Directory.CreateDirectory(dataFolder);
         using var fileLog = new FileLogSink(Path.Combine(dataFolder, LogFileName));
-        var log = new Log(new ConsoleLogSink(), fileLog);
+        var log = new Log(new LockedLogSink(new ConsoleLogSink()), new LockedLogSink(fileLog));
         log.Info($"desktop: data folder {dataFolder}");
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
