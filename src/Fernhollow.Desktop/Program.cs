@@ -1,6 +1,7 @@
 using Fernhollow.App;
 using Fernhollow.Desktop;
 using Quillon.Platform.Content;
+using Quillon.Platform.Logging;
 using Quillon.Platform.Desktop;
 using Quillon.Platform.Scenes;
 
@@ -19,12 +20,31 @@ if (line.ShowHelp)
 var stressCount = line.StressCount > 0 ? line.StressCount : StressScene.DefaultCount;
 var scenes = new CodeSceneSource()
     .Add(DemoScene.Name, DemoScene.Build)
-    .Add(StressScene.Name, () => StressScene.Build(stressCount));
+    .Add(StressScene.Name, () => StressScene.Build(stressCount))
+    .Add(SettingsScene.Name, SettingsScene.BuildRoots);
 var game = new DesktopGame
 {
     FirstScene = line.Scene,
-    BuildList = new BuildList([DemoScene.Name, StressScene.Name]),
+    BuildList = new BuildList([DemoScene.Name, SettingsScene.Name, StressScene.Name]),
     SceneSources = [scenes],
-    CreateResources = log => new EmptyResources(log),
+    CreateResources = LoadResources,
 };
 return new DesktopHost(line.Options).Run(game);
+
+// Until content has its own resource loader: the language texts from content/locale, nothing else.
+static IResources LoadResources(Log log)
+{
+    var resources = new EmptyResources(log);
+    var content = ContentLocator.Find();
+    var locale = content == null ? null : Path.Combine(content, "locale");
+    if (locale == null || !Directory.Exists(locale))
+    {
+        log.Warning("resources: no content/locale folder found; texts are missing");
+        return resources;
+    }
+    foreach (var file in Directory.GetFiles(locale, "*.json"))
+    {
+        resources.AddText("locale/" + Path.GetFileNameWithoutExtension(file), File.ReadAllText(file));
+    }
+    return resources;
+}

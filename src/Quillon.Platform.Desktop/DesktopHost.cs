@@ -16,8 +16,8 @@ namespace Quillon.Platform.Desktop;
 /// Runs a game in a raylib window. Each frame: window events (close, F11, focus), the screen size, then
 /// <see cref="GameHost.RunFrame"/> (input, update, draw list, drawing), then any screen capture, then present.
 /// Closing the window ends the loop with <see cref="GameHost.Shutdown"/>, so the game can save.
-/// While the window opens, the first scene is loaded (woken, its draw list built) on another thread; from the
-/// first frame on, everything runs on the window's thread.
+/// While the window opens, fonts are rasterized and the sound card opened on other threads; the game itself runs
+/// on the window's thread only.
 /// </summary>
 public sealed class DesktopHost(DesktopOptions options)
 {
@@ -40,8 +40,8 @@ public sealed class DesktopHost(DesktopOptions options)
         log.Info($"desktop: data folder {dataFolder}");
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Opening the window takes the longest; meanwhile other threads find and rasterize the fonts, open the
-        // sound card and load the first scene, which touch no graphics. The window thread then only waits.
+        // Opening the window takes the longest; meanwhile other threads find and rasterize the fonts and open the
+        // sound card. The scene itself loads on the window's thread: game code may keep per-thread state.
         var fontChoice = options.FontPath ?? Environment.GetEnvironmentVariable("FERNHOLLOW_FONT");
         var windowHeight = Math.Max(1, options.WindowHeight);
         var fontsReady = Task.Run(() => StartFonts(log, fontChoice, windowHeight));
@@ -50,7 +50,6 @@ public sealed class DesktopHost(DesktopOptions options)
         var input = new RaylibInput();
         var capture = new RaylibScreenCapture(log);
         var screen = new Screen(Math.Max(1, options.WindowWidth), windowHeight);
-        var gameReady = Task.Run(() => LoadGame(game, log, dataFolder, screen, fontsReady.Result, soundReady.Result, textures, input, capture));
 
         var flags = ConfigFlags.ResizableWindow;
         if (!options.Uncapped)
@@ -59,16 +58,18 @@ public sealed class DesktopHost(DesktopOptions options)
         }
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(1, options.WindowWidth), windowHeight, options.Title);
-        var (host, renderer, loaded) = gameReady.Result;
         var fonts = fontsReady.Result;
         var soundCard = soundReady.Result;
-        var code = 0;
         if (!Raylib.IsWindowReady())
         {
             log.Error("desktop: the window could not be opened (is there a display and OpenGL?)");
-            code = 1;
+            soundCard?.Dispose();
+            fonts.Dispose();
+            return 1;
         }
-        else if (!loaded)
+        var (host, renderer, loaded) = LoadGame(game, log, dataFolder, screen, fonts, soundCard, textures, input, capture);
+        var code = 0;
+        if (!loaded)
         {
             code = 2;
         }
@@ -87,12 +88,9 @@ public sealed class DesktopHost(DesktopOptions options)
         }
         host.Shutdown();
         soundCard?.Dispose();
-        if (Raylib.IsWindowReady())
-        {
-            textures.Dispose();
-            fonts.Dispose();
-            Raylib.CloseWindow();
-        }
+        textures.Dispose();
+        fonts.Dispose();
+        Raylib.CloseWindow();
         return code;
     }
 
@@ -120,7 +118,7 @@ public sealed class DesktopHost(DesktopOptions options)
         var loaded = host.LoadFirstScene(game.FirstScene);
         if (loaded)
         {
-            // The first picture's texts are known now: their glyphs can be made before the window is up.
+            // The first picture's texts are known now: their glyphs are made while the rest gets ready.
             fonts.Prefetch(host.DrawList);
         }
         return (host, renderer, loaded);
@@ -133,7 +131,7 @@ public sealed class DesktopHost(DesktopOptions options)
             log.Warning($"fonts: \"{choice}\" is not a .ttf or .otf file; looking for system fonts");
         }
         // A first guess at the glyph size: a large title on a canvas made for 1080 lines.
-        return new FontSet(log, FontLocator.FindPrimary(choice), FontLocator.FindArabic(), FirstGlyphSize * windowHeight / 1080f);
+        return new FontSet(log, FontLocator.FindPrimary(choice), FontLocator.FindFallbacks(), FirstGlyphSize * windowHeight / 1080f);
     }
 
     private void Loop(GameHost host, Screen screen, RaylibRenderer renderer, RaylibInput input, RaylibScreenCapture capture, Log log)

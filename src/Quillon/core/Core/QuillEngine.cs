@@ -1,0 +1,137 @@
+using Quillon.Generic;
+using Quillon.Platform.Scene;
+
+namespace Quillon.Core;
+
+/// <summary>
+/// The engine root: one for the whole run, surviving scene changes. On waking it copies its system templates one
+/// after another (each copy's <see cref="ISystem.InitSystem"/> runs before the next template is copied), then starts
+/// every system in the same order; it updates them every frame and tells them of every scene load.
+/// </summary>
+/// <remarks>It wakes before any other component of a scene, so a scene's <see cref="SceneStarter"/> finds it.</remarks>
+[WakeOrder(-1000)]
+public sealed class QuillEngine : Component
+{
+    // One game runs per thread; tests run several headless games side by side.
+    [ThreadStatic]
+    private static QuillEngine? _instance;
+
+    /// <summary>One template per system, in creation order.</summary>
+    public List<SceneObject> m_systemTemplates = [];
+
+    private readonly List<ISystem> _systems = [];
+    private readonly CMessenger _globalMessenger = new();
+    private Action<int>? _onSceneLoaded;
+
+    /// <summary>The single live engine root, or null before the first one wakes.</summary>
+    public static QuillEngine? Instance
+    {
+        get => _instance;
+        set => _instance = value;
+    }
+
+    /// <summary>The live systems in creation order.</summary>
+    public IReadOnlyList<ISystem> Systems => _systems;
+
+    /// <summary>The first system that is a <typeparamref name="T"/> (subclasses and interfaces count), or null.</summary>
+    public T? GetSystem<T>() where T : class
+    {
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            if (_systems[i] is T t)
+            {
+                return t;
+            }
+        }
+        return null;
+    }
+
+    public void AddGlobalObserver(IObserver observer) => _globalMessenger.AddObserver(observer);
+
+    public void RemoveGlobalObserver(IObserver observer) => _globalMessenger.RemoveObserver(observer);
+
+    public void BroadcastGlobalEvent<T>(T ev) => _globalMessenger.BroadcastMessage(ev);
+
+    protected override void Awake()
+    {
+        var context = Context!;
+        context.Log.Info("******** Awake Engine");
+        var live = _instance;
+        if (live != null && live != this && SceneObject.Exists(live.Owner) && live.Context == context)
+        {
+            SceneObject.Destroy(Owner);
+        }
+        else
+        {
+            _instance = this;
+            InitSystems();
+            StartSystem();
+            _onSceneLoaded = OnSceneLoaded;
+            context.Scenes.SceneLoaded += _onSceneLoaded;
+        }
+        context.Scenes.KeepThroughSceneChanges(Owner);
+    }
+
+    private void InitSystems()
+    {
+        for (var i = 0; i < m_systemTemplates.Count; i++)
+        {
+            var template = m_systemTemplates[i];
+            if (template == null)
+            {
+                Context!.Log.Error("engine: system template " + i + " is missing");
+                continue;
+            }
+            var go = SceneObject.Instantiate(template, Owner);
+            InitSystem(go);
+        }
+    }
+
+    private void InitSystem(SceneObject go)
+    {
+        var system = go.GetComponent<ISystem>();
+        if (system == null)
+        {
+            Context!.Log.Error("engine: system template copy " + go.Name + " has no system component");
+            return;
+        }
+        system.InitSystem();
+        _systems.Add(system);
+    }
+
+    private void StartSystem()
+    {
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            _systems[i].StartSystem(this);
+        }
+    }
+
+    protected override void Update(float dt)
+    {
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            _systems[i].UpdateSystem(dt);
+        }
+    }
+
+    private void OnSceneLoaded(int buildIndex)
+    {
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            _systems[i].OnChangeScene(buildIndex);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_onSceneLoaded != null && Context != null)
+        {
+            Context.Scenes.SceneLoaded -= _onSceneLoaded;
+        }
+        if (_instance == this)
+        {
+            _instance = null;
+        }
+    }
+}

@@ -1,0 +1,85 @@
+using Quillon.Core;
+using Quillon.Platform.Scene;
+
+namespace Quillon.Serialization;
+
+/// <summary>
+/// The system that owns the save files: at its init it finds every persister on its object and below (inactive ones
+/// too, in hierarchy order), initialises all of them, then starts all of them, so every record is in memory before
+/// any other system starts or any scene controller wakes.
+/// </summary>
+public sealed class GamePersisters : Component, ISystem
+{
+    private readonly List<IPersister> _persisters = [];
+    private IDataSerializer? _serializer;
+
+    /// <summary>The shared serializer; available once this component is live.</summary>
+    public IDataSerializer Serializer => _serializer ??= new JsonDataSerializer(Context!.Storage, Context.Log);
+
+    public IReadOnlyList<IPersister> Persisters => _persisters;
+
+    public void InitSystem()
+    {
+        Owner.GetComponentsInChildren(_persisters, includeInactive: true);
+        var serializer = Serializer;
+        for (var i = 0; i < _persisters.Count; i++)
+        {
+            _persisters[i].Init(serializer);
+        }
+        for (var i = 0; i < _persisters.Count; i++)
+        {
+            _persisters[i].StartPersister(this);
+        }
+    }
+
+    public void StartSystem(QuillEngine gameEngine)
+    {
+    }
+
+    public void UpdateSystem(float dt)
+    {
+    }
+
+    public void OnChangeScene(int index)
+    {
+    }
+
+    /// <summary>The first persister that is a <typeparamref name="T"/>, or null.</summary>
+    public T? GetPersister<T>() where T : class
+    {
+        for (var i = 0; i < _persisters.Count; i++)
+        {
+            if (_persisters[i] is T t)
+            {
+                return t;
+            }
+        }
+        return null;
+    }
+
+    public void SaveAll()
+    {
+        if (_persisters.Count == 0)
+        {
+            return;
+        }
+        var serializer = Serializer;
+        for (var i = 0; i < _persisters.Count; i++)
+        {
+            _persisters[i].Save(serializer);
+        }
+    }
+
+    public void ResetPersisters()
+    {
+        if (_persisters.Count == 0)
+        {
+            return;
+        }
+        var serializer = Serializer;
+        for (var i = 0; i < _persisters.Count; i++)
+        {
+            _persisters[i].Reset(serializer);
+        }
+    }
+}

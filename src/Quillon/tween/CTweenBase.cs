@@ -1,0 +1,111 @@
+using Quillon.Platform.Scene;
+
+namespace Quillon.Tween;
+
+/// <summary>
+/// A typed value tween: builds its nodes from step records at every <see cref="Play"/>, starting from the property's
+/// current value. Its completion callback runs once per play, on the update that finishes it (never on stop or
+/// fast-forward).
+/// </summary>
+public abstract class CTweenBase<T> : ITween where T : ITweenTargetData, new()
+{
+    protected readonly CTween<T> _tween;
+    protected LoopData _loop;
+    protected OnCompleteCallback? _callback;
+    private bool _completionPending;
+
+    protected CTweenBase(string id, TargetType targetType, SceneObject go)
+        : this(id, targetType, go, default)
+    {
+    }
+
+    protected CTweenBase(string id, TargetType targetType, SceneObject go, LoopData loop)
+    {
+        _tween = new CTween<T>(targetType, go, id);
+        _loop = loop;
+    }
+
+    /// <summary>The underlying tween (for pausing and for reading the state).</summary>
+    public CTween<T> Tween => _tween;
+
+    public LoopData LoopData => _loop;
+
+    public virtual string TweenId => _tween.Id;
+
+    public virtual bool IsPlaying => _tween.IsPlaying;
+
+    public virtual void Setup()
+    {
+    }
+
+    public virtual void Stop()
+    {
+        _completionPending = false;
+        _tween.Stop();
+    }
+
+    public virtual void FastForward()
+    {
+        _completionPending = false;
+        _tween.FastForward();
+    }
+
+    public virtual bool UpdateTween(float dt)
+    {
+        if (_tween.UpdateTween(dt))
+        {
+            return true;
+        }
+        if (_completionPending)
+        {
+            _completionPending = false;
+            _callback?.Invoke();
+        }
+        return false;
+    }
+
+    public virtual void Play()
+    {
+    }
+
+    public CTweenBase<T> SetLoop(LoopData data)
+    {
+        _loop = data;
+        return this;
+    }
+
+    public CTweenBase<T> SetLoop(int count, Loop loop = Loop.Restart)
+    {
+        _loop = new LoopData(count, loop);
+        return this;
+    }
+
+    public CTweenBase<T> SetCompleteCallback(OnCompleteCallback? callback)
+    {
+        _callback = callback;
+        return this;
+    }
+
+    /// <summary>Plays and returns the tween, for building and starting in one expression.</summary>
+    public CTweenBase<T> Start()
+    {
+        Play();
+        return this;
+    }
+
+    /// <summary>Plays freshly built nodes with the tween's loop and arms the completion callback.</summary>
+    protected void PlayNodes(TweenLerpData[] nodes)
+    {
+        _tween.Play(nodes, _loop);
+        _completionPending = true;
+    }
+
+    /// <summary>The current value, as a private copy of at least <paramref name="length"/> components (missing ones are 0).</summary>
+    protected float[] ReadCurrent(int length)
+    {
+        var cur = _tween.Values;
+        var copy = new float[length];
+        Array.Copy(cur, copy, Math.Min(cur.Length, length));
+        return copy;
+    }
+}

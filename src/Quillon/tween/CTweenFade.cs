@@ -1,0 +1,75 @@
+using Quillon.Platform.Scene;
+
+namespace Quillon.Tween;
+
+/// <summary>Fades an image, text or canvas group through its steps; optionally from invisible (fade-in) or opaque (fade-out).</summary>
+public class CTweenFade : CTweenBase<TweenFadeData>
+{
+    private FadeData[] _data;
+    private bool _shouldFlipOnStart;
+
+    public CTweenFade(SceneObject go, float alpha, float duration, TargetType type, bool shouldFlipOnStart = false)
+        : this(go.Name, type, go, [new FadeData(alpha, duration)], default, shouldFlipOnStart)
+    {
+    }
+
+    public CTweenFade(SceneObject go, float alpha, float duration, float delay = 0f, Easing ease = Easing.Linear, TargetType type = TargetType.Image)
+        : this(go.Name, type, go, [new FadeData(alpha, duration, ease, delay)])
+    {
+    }
+
+    public CTweenFade(SceneObject go, float alpha, float duration, LoopData loopData, float delay = 0f, Easing ease = Easing.Linear, TargetType type = TargetType.Image)
+        : this(go.Name, type, go, [new FadeData(alpha, duration, ease, delay)], loopData)
+    {
+    }
+
+    public CTweenFade(TargetType type, SceneObject go, FadeData fadeData)
+        : this(go.Name, type, go, [fadeData])
+    {
+    }
+
+    public CTweenFade(string id, TargetType type, SceneObject go, FadeData[] fadeData, bool shouldFlipOnStart = false)
+        : this(id, type, go, fadeData, default, shouldFlipOnStart)
+    {
+    }
+
+    public CTweenFade(TargetType type, SceneObject go, FadeData[] fadeData, bool shouldFlipOnStart = false)
+        : this(go.Name, type, go, fadeData, default, shouldFlipOnStart)
+    {
+    }
+
+    public CTweenFade(string id, TargetType type, SceneObject go, FadeData[] fadeData, LoopData loopData, bool shouldFlipOnStart = false)
+        : base(id, type, go, loopData)
+    {
+        _data = fadeData ?? [];
+        _shouldFlipOnStart = shouldFlipOnStart;
+    }
+
+    public FadeData[] Steps => _data;
+
+    /// <summary>Replaces the steps, the loop and the flip flag.</summary>
+    public void Init(FadeData[] fadeData, LoopData loopData, bool flipOnStart = false)
+    {
+        _data = fadeData ?? [];
+        _loop = loopData;
+        _shouldFlipOnStart = flipOnStart;
+    }
+
+    public override void Play()
+    {
+        if (_shouldFlipOnStart && _data.Length > 0)
+        {
+            _tween.Values = [_data[^1].m_alpha >= 1f ? 0f : 1f];
+        }
+        var prev = ReadCurrent(1)[0];
+        var nodes = new TweenLerpData[_data.Length];
+        for (var i = 0; i < _data.Length; i++)
+        {
+            var step = _data[i];
+            var end = step.m_tween.m_tweenType == TweenType.By ? prev + step.m_alpha : step.m_alpha;
+            nodes[i] = new TweenLerpData([prev], [end], step.m_tween, owned: true);
+            prev = end;
+        }
+        PlayNodes(nodes);
+    }
+}

@@ -1,0 +1,53 @@
+using Quillon.Platform.Scene;
+
+namespace Quillon.Tween;
+
+/// <summary>
+/// Turns an object's world rotation through its steps, in degrees. A start above 180 is taken as its negative twin
+/// (270 as -90), so turning to 0 goes the short way; a By step turns by its value from that start.
+/// </summary>
+public class CTweenRotation : CTweenBase<TweenRotationData>
+{
+    private RotationData[] _data;
+
+    public CTweenRotation(TargetType type, SceneObject go, RotationData rotationData)
+        : this(go.Name, type, go, [rotationData])
+    {
+    }
+
+    public CTweenRotation(SceneObject go, float rotation, float duration, Easing ease = Easing.Linear, TargetType type = TargetType.RectTransform)
+        : this(go.Name, type, go, [new RotationData(rotation, duration, ease)])
+    {
+    }
+
+    public CTweenRotation(string id, TargetType type, SceneObject go, RotationData rotationData)
+        : this(id, type, go, [rotationData])
+    {
+    }
+
+    public CTweenRotation(string id, TargetType type, SceneObject go, RotationData[] rotationData)
+        : this(id, type, go, rotationData, default)
+    {
+    }
+
+    public CTweenRotation(string id, TargetType type, SceneObject go, RotationData[] rotationData, LoopData loop)
+        : base(id, type, go, loop) => _data = rotationData ?? [];
+
+    public RotationData[] Steps => _data;
+
+    public override void Play()
+    {
+        var prev = ReadCurrent(1)[0];
+        var nodes = new TweenLerpData[_data.Length];
+        for (var i = 0; i < _data.Length; i++)
+        {
+            var step = _data[i];
+            var start = prev > 180f ? prev - 360f : prev;
+            // Adding to the adjusted start keeps a By step the turn it names (270 By 30 turns 30, not 390).
+            var end = step.m_tween.m_tweenType == TweenType.By ? start + step.m_rotation : step.m_rotation;
+            nodes[i] = new TweenLerpData([start], [end], step.m_tween, owned: true);
+            prev = end;
+        }
+        PlayNodes(nodes);
+    }
+}

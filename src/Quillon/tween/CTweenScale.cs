@@ -1,0 +1,56 @@
+using System.Numerics;
+using Quillon.Platform.Scene;
+
+namespace Quillon.Tween;
+
+/// <summary>Scales an object through its steps.</summary>
+public class CTweenScale : CTweenBase<TweenScaleData>
+{
+    private ScaleData[] _data;
+
+    public CTweenScale(string id, SceneObject go, Vector2 scale, float duration, float delay = 0f, Easing ease = Easing.Linear, TargetType type = TargetType.RectTransform)
+        : this(id, type, go, [new ScaleData(scale, duration, ease, delay)])
+    {
+    }
+
+    public CTweenScale(SceneObject go, Vector2 scale, float duration, float delay = 0f, Easing ease = Easing.Linear, TargetType type = TargetType.RectTransform)
+        : this(go.Name, type, go, [new ScaleData(scale, duration, ease, delay)])
+    {
+    }
+
+    public CTweenScale(SceneObject go, Vector2 scale, float duration, LoopData loop, float delay = 0f, Easing ease = Easing.Linear, TargetType type = TargetType.RectTransform)
+        : this(go.Name, type, go, [new ScaleData(scale, duration, ease, delay)], loop)
+    {
+    }
+
+    public CTweenScale(TargetType type, SceneObject go, ScaleData scaleData)
+        : this(go.Name, type, go, [scaleData])
+    {
+    }
+
+    public CTweenScale(string id, TargetType type, SceneObject go, ScaleData[] scaleData)
+        : this(id, type, go, scaleData, default)
+    {
+    }
+
+    public CTweenScale(string id, TargetType type, SceneObject go, ScaleData[] scaleData, LoopData loop)
+        : base(id, type, go, loop) => _data = scaleData ?? [];
+
+    public ScaleData[] Steps => _data;
+
+    public override void Play()
+    {
+        var prev = ReadCurrent(2);
+        var nodes = new TweenLerpData[_data.Length];
+        for (var i = 0; i < _data.Length; i++)
+        {
+            var step = _data[i];
+            var end = step.m_tween.m_tweenType == TweenType.By
+                ? new[] { prev[0] + step.m_scale.X, prev[1] + step.m_scale.Y }
+                : new[] { step.m_scale.X, step.m_scale.Y };
+            nodes[i] = new TweenLerpData([prev[0], prev[1]], end, step.m_tween, owned: true);
+            prev = end;
+        }
+        PlayNodes(nodes);
+    }
+}

@@ -1,0 +1,18 @@
+using Quillon.Platform.Scene;
+
+namespace Quillon.Tween;
+
+/// <summary>A designer number count on a text.</summary>
+public sealed class TweenNumber : TweenComponent
+{
+    public TargetType m_type = TargetType.Text;
+    public NumberData m_numData;
+    public LoopData m_loopData;
+    private CTweenNumber? _tween;
+
+    public CTweenNumber? Tween => _tween;
+
+    protected override ITween? Built => _tween;
+
+    protected override void Build(SceneObject target) => _tween = new CTweenNumber(TweenId, m_type, target, m_numData, m_loopData);
+}

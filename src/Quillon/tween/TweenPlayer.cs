@@ -1,0 +1,105 @@
+namespace Quillon.Tween;
+
+/// <summary>
+/// Runs chunks of tweens, oldest first: all of them every frame (<see cref="TweenerType.Simultaneous"/>), or only the
+/// oldest until it ends (<see cref="TweenerType.StepByStep"/>; the next one then gets the same frame's time).
+/// A finished chunk is removed by reference, so a callback that stops the player and plays again never costs the
+/// new chunk its place; a chunk added by a callback is stepped in the same frame.
+/// </summary>
+public class TweenPlayer
+{
+    private readonly List<TweenChunk> m_chunks = [];
+    private readonly TweenerType m_type;
+    private int _stamp;
+
+    public TweenPlayer(TweenerType type) => m_type = type;
+
+    public int Count => m_chunks.Count;
+
+    public TweenerType Type => m_type;
+
+    /// <summary>Starts the chunk's tweens at once (even when it must wait its turn) and appends it.</summary>
+    public void Add(TweenChunk chunk)
+    {
+        chunk.Start();
+        m_chunks.Add(chunk);
+    }
+
+    /// <summary>Puts every chunk's tweens at their final values and drops the chunks; no callbacks.</summary>
+    public void FastForward()
+    {
+        while (m_chunks.Count > 0)
+        {
+            var chunk = m_chunks[0];
+            chunk.FastForward();
+            m_chunks.Remove(chunk);
+        }
+    }
+
+    /// <summary>Stops every chunk's tweens where they are and drops the chunks; no callbacks.</summary>
+    public void Stop()
+    {
+        while (m_chunks.Count > 0)
+        {
+            var chunk = m_chunks[0];
+            chunk.Stop();
+            m_chunks.Remove(chunk);
+        }
+    }
+
+    /// <summary>Stops and takes out the tweens with the id from every chunk; the chunks stay.</summary>
+    public void Remove(string tweenId)
+    {
+        for (var i = 0; i < m_chunks.Count; i++)
+        {
+            m_chunks[i].Stop(tweenId);
+        }
+    }
+
+    /// <summary>Drops the chunks without stopping their tweens.</summary>
+    public void Clear() => m_chunks.Clear();
+
+    /// <summary>Steps the chunks; true while any remain.</summary>
+    public bool UpdateContainer(float dt)
+    {
+        // Each chunk is stepped at most once per call, however callbacks reshape the list.
+        var stamp = ++_stamp;
+        if (m_type == TweenerType.StepByStep)
+        {
+            while (m_chunks.Count > 0)
+            {
+                var chunk = m_chunks[0];
+                if (chunk.UpdateStamp == stamp)
+                {
+                    break;
+                }
+                chunk.UpdateStamp = stamp;
+                if (chunk.UpdateChunk(dt))
+                {
+                    break;
+                }
+                m_chunks.Remove(chunk);
+            }
+            return m_chunks.Count > 0;
+        }
+        var index = 0;
+        while (index < m_chunks.Count)
+        {
+            var chunk = m_chunks[index];
+            if (chunk.UpdateStamp == stamp)
+            {
+                index++;
+                continue;
+            }
+            chunk.UpdateStamp = stamp;
+            if (chunk.UpdateChunk(dt))
+            {
+                index++;
+                continue;
+            }
+            m_chunks.Remove(chunk);
+            index = 0;
+        }
+        return m_chunks.Count > 0;
+    }
+}

@@ -1,0 +1,18 @@
+using Quillon.Platform.Scene;
+
+namespace Quillon.Tween;
+
+/// <summary>Designer steps that turn an object.</summary>
+public sealed class TweenRotation : TweenComponent
+{
+    public TargetType m_type = TargetType.RectTransform;
+    public RotationData[] m_rotationData = [];
+    public LoopData m_loopData;
+    private CTweenRotation? _tween;
+
+    public CTweenRotation? Tween => _tween;
+
+    protected override ITween? Built => _tween;
+
+    protected override void Build(SceneObject target) => _tween = new CTweenRotation(TweenId, m_type, target, m_rotationData ?? [], m_loopData);
+}
