@@ -50,6 +50,7 @@ public sealed class DesktopHost(DesktopOptions options)
         var input = new RaylibInput();
         var capture = new RaylibScreenCapture(log);
         var screen = new Screen(Math.Max(1, options.WindowWidth), windowHeight);
+        var warmedUp = Task.Run(WarmUp.Run);
 
         var flags = ConfigFlags.ResizableWindow;
         if (!options.Uncapped)
@@ -60,6 +61,8 @@ public sealed class DesktopHost(DesktopOptions options)
         Raylib.InitWindow(Math.Max(1, options.WindowWidth), windowHeight, options.Title);
         var fonts = fontsReady.Result;
         var soundCard = soundReady.Result;
+        // Finished before the game starts, so no engine code ever runs on two threads at once.
+        warmedUp.Wait();
         if (!Raylib.IsWindowReady())
         {
             log.Error("desktop: the window could not be opened (is there a display and OpenGL?)");
