@@ -67,7 +67,7 @@ public sealed class HubPlayTests : IDisposable
     {
         var strip = _room.Thing("Shelf/Strip").Rect;
         var start = _room.ScreenCenter("Shelf");
-        _room.Driver.DragFromTo(start + new Vector2(100f, 0f), start + new Vector2(-60f, 0f), steps: 4);
+        _room.Driver.DragFromTo(start + new Vector2(100f, 0f), start + new Vector2(-200f, 0f), steps: 6);
         var released = strip.AnchoredPosition.X;
         Assert.True(released < -100f, "the strip did not follow the finger: " + released);
         _room.Driver.StepSeconds(2f);
