@@ -8,7 +8,10 @@ public class ContentCheckerTests
     public void TheRepositoryContentHasNoProblemsForThePlatformTypes()
     {
         var checker = new ContentChecker(new ComponentTypeRegistry());
-        var problems = checker.Check(TestContent.Root);
+        // The game's scenes name the game's own components, which this layer cannot see; the game's tests check
+        // those files with every type. A problem of any other kind still counts here.
+        var problems = checker.Check(TestContent.Root)
+            .Where(p => !p.Message.StartsWith("unknown component type", StringComparison.Ordinal)).ToList();
         Assert.True(problems.Count == 0, string.Join("\n", problems));
         Assert.True(checker.FilesChecked >= 3);
     }
