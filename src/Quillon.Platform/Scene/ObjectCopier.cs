@@ -149,7 +149,16 @@ internal static class ObjectCopier
                     return DesignerType.Collections.CloneArray(array);
                 }
                 var copy = DesignerType.Collections.NewArray(array.GetType(), array.Length);
-                // Non-plain elements are always references, so the arrays can be read and written as object[].
+                if (array.GetType().GetElementType()!.IsValueType)
+                {
+                    // Records that are structs: each element goes through a box.
+                    for (var i = 0; i < array.Length; i++)
+                    {
+                        copy.SetValue(CopyElement(array.GetValue(i), elementKind, map), i);
+                    }
+                    return copy;
+                }
+                // Other non-plain elements are references, so the arrays can be read and written as object[].
                 var from = (object?[])array;
                 var to = (object?[])copy;
                 for (var i = 0; i < from.Length; i++)
