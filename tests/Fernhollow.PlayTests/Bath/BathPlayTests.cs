@@ -143,10 +143,9 @@ public sealed class BathPlayTests : IDisposable
         var y = ((int)sponge.Y).ToString();
         Assert.Equal(
             "{\"m_language\":\"en\",\"m_soundVolume\":1,\"m_bgmVolume\":1,\"m_sceneData\":[{\"m_sceneId\":\"bath\",\"m_saveables\":["
-            + "{\"id\":\"Door\",\"kv\":[{\"k\":\"tap_idx0\",\"v\":\"0\"},{\"k\":\"x\",\"v\":\"790\"},{\"k\":\"y\",\"v\":\"190\"},{\"k\":\"parent\",\"v\":\"\"}]},"
             + "{\"id\":\"Foam\",\"kv\":[{\"k\":\"last_tween0\",\"v\":\"tw_show\"},{\"k\":\"x\",\"v\":\"-40\"},{\"k\":\"y\",\"v\":\"150\"},{\"k\":\"parent\",\"v\":\"\"}]},"
             + "{\"id\":\"Tap\",\"kv\":[{\"k\":\"tap_idx0\",\"v\":\"1\"},{\"k\":\"x\",\"v\":\"-500\"},{\"k\":\"y\",\"v\":\"30\"},{\"k\":\"parent\",\"v\":\"\"}]},"
-            + "{\"id\":\"Stream\",\"kv\":[{\"k\":\"last_tween0\",\"v\":\"tw_show\"},{\"k\":\"x\",\"v\":\"-400\"},{\"k\":\"y\",\"v\":\"-90\"},{\"k\":\"parent\",\"v\":\"\"}]},"
+            + "{\"id\":\"Stream\",\"kv\":[{\"k\":\"last_tween0\",\"v\":\"tw_show\"},{\"k\":\"x\",\"v\":\"-405\"},{\"k\":\"y\",\"v\":\"-140\"},{\"k\":\"parent\",\"v\":\"\"}]},"
             + "{\"id\":\"Duck\",\"kv\":[{\"k\":\"active0\",\"v\":\"1\"},{\"k\":\"x\",\"v\":\"640\"},{\"k\":\"y\",\"v\":\"-420\"},{\"k\":\"parent\",\"v\":\"\"}]},"
             + "{\"id\":\"Sponge\",\"kv\":[{\"k\":\"x\",\"v\":\"" + x + "\"},{\"k\":\"y\",\"v\":\"" + y + "\"},{\"k\":\"parent\",\"v\":\"\"}]}"
             + "]}],\"m_records\":{\"id\":\"rec\",\"kv\":[]},\"m_processedRecords\":{\"id\":\"processed_rec\",\"kv\":[]},"
