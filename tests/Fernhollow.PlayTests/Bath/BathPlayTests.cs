@@ -52,6 +52,66 @@ public sealed class BathPlayTests : IDisposable
     }
 
     [Fact]
+    public void RubbingTheMudSpotsTwiceWashesThemAwayAndTheBabyLaughs()
+    {
+        _room.Start("bath");
+        var washcloth = _room.Thing("Washcloth");
+        var home = _room.Anchored("Washcloth");
+        for (var rub = 0; rub < 2; rub++)
+        {
+            // One stroke across both spots, with a pause on each so every spot's rub can finish.
+            var at = TestDriver_Center(washcloth);
+            _room.Driver.PointerDown(at);
+            _room.Driver.Step();
+            foreach (var spot in new[] { "Baby/Mud1", "Baby/Mud2" })
+            {
+                var to = TestDriver_Center(_room.Thing(spot));
+                for (var i = 1; i <= 40; i++)
+                {
+                    _room.Driver.PointerMove(Vector2.Lerp(at, to, i / 40f));
+                    _room.Driver.Step();
+                }
+                at = to;
+                _room.Driver.StepSeconds(0.4f);
+                _room.Driver.PointerMove(at + new Vector2(2f, 0f));
+                _room.Driver.Step();
+            }
+            _room.Driver.PointerUp(at);
+            _room.Driver.StepSeconds(0.5f);
+        }
+
+        Assert.Equal(0f, _room.Alpha("Canvas/Main/Baby/Mud1"), 2);
+        Assert.Equal(0f, _room.Alpha("Canvas/Main/Baby/Mud2"), 2);
+        Assert.Single(_room.Events!.Events, "Washcloth/ev_spotless");
+        Assert.Equal(2, _room.Events.Events.Count(e => e == "Mud/ev_mud_gone"));
+        Assert.Equal(1, _room.Heard("laugh"));
+        Assert.True(_room.Heard("bubble_tap") >= 2);
+        // A finished washcloth stays where the last rub left it.
+        Assert.NotEqual(home, _room.Anchored("Washcloth"));
+    }
+
+    [Fact]
+    public void ShampooOnTheBabyThreeTimesBringsTheBubbles()
+    {
+        _room.Start("bath");
+        var baby = _room.ScreenCenter("Baby");
+        for (var i = 0; i < 3; i++)
+        {
+            _room.DragTo("Shampoo", baby + new Vector2(0f, 120f));
+            _room.Driver.StepSeconds(0.6f);
+            _room.DragTo("Shampoo", baby + new Vector2(420f, 120f));
+        }
+
+        Assert.Equal(3, _room.Part<PtdDragStay>("Shampoo").Counter);
+        Assert.Equal(3, _room.Heard("babble1"));
+        Assert.Single(_room.Events!.Events, "Shampoo/ev_shampoo_done");
+        Assert.True(_room.Thing("Bubbles").ActiveSelf);
+        Assert.Equal(0, _room.Part<PtdCounter>("Baby").Count);
+    }
+
+    private static Vector2 TestDriver_Center(SceneObject obj) => Quillon.Platform.Hosting.TestDriver.CenterOf(obj);
+
+    [Fact]
     public void ABubblePopsWhenTapped()
     {
         _room.Start("bath");
@@ -147,7 +207,8 @@ public sealed class BathPlayTests : IDisposable
             + "{\"id\":\"Tap\",\"kv\":[{\"k\":\"tap_idx0\",\"v\":\"1\"},{\"k\":\"x\",\"v\":\"-500\"},{\"k\":\"y\",\"v\":\"30\"},{\"k\":\"parent\",\"v\":\"\"}]},"
             + "{\"id\":\"Stream\",\"kv\":[{\"k\":\"last_tween0\",\"v\":\"tw_show\"},{\"k\":\"x\",\"v\":\"-405\"},{\"k\":\"y\",\"v\":\"-140\"},{\"k\":\"parent\",\"v\":\"\"}]},"
             + "{\"id\":\"Duck\",\"kv\":[{\"k\":\"active0\",\"v\":\"1\"},{\"k\":\"x\",\"v\":\"640\"},{\"k\":\"y\",\"v\":\"-420\"},{\"k\":\"parent\",\"v\":\"\"}]},"
-            + "{\"id\":\"Sponge\",\"kv\":[{\"k\":\"x\",\"v\":\"" + x + "\"},{\"k\":\"y\",\"v\":\"" + y + "\"},{\"k\":\"parent\",\"v\":\"\"}]}"
+            + "{\"id\":\"Sponge\",\"kv\":[{\"k\":\"x\",\"v\":\"" + x + "\"},{\"k\":\"y\",\"v\":\"" + y + "\"},{\"k\":\"parent\",\"v\":\"\"}]},"
+            + "{\"id\":\"Shampoo\",\"kv\":[{\"k\":\"x\",\"v\":\"380\"},{\"k\":\"y\",\"v\":\"-85\"},{\"k\":\"parent\",\"v\":\"\"}]}"
             + "]}],\"m_records\":{\"id\":\"rec\",\"kv\":[]},\"m_processedRecords\":{\"id\":\"processed_rec\",\"kv\":[]},"
             + "\"m_achievements\":{\"Achieved\":[],\"Gifts\":[],\"Heart\":0}}",
             text);

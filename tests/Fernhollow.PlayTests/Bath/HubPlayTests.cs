@@ -42,11 +42,29 @@ public sealed class HubPlayTests : IDisposable
     public void TheCarRollsBackOntoTheShelf()
     {
         var home = _room.Anchored("Car");
-        _room.DragTo("Car", _room.ScreenCenter("Car") + new Vector2(-200f, -300f));
+        _room.DragTo("Car", _room.ScreenCenter("Car") + new Vector2(-100f, 230f));
         Assert.NotEqual(home, _room.Anchored("Car"));
         _room.Driver.StepSeconds(0.6f);
         Assert.Equal(home, _room.Anchored("Car"));
         Assert.Equal(1, _room.Heard("squeak"));
+    }
+
+    [Fact]
+    public void TheCarParksInTheToyBoxUntilTheBoxIsTapped()
+    {
+        var home = _room.Anchored("Car");
+        _room.DragTo("Car", _room.ScreenCenter("ToyBox"));
+        _room.Driver.StepSeconds(0.6f);
+        Assert.Contains("Car/ev_car_in_ToyBox", _room.Events!.Events);
+        Assert.True(PtdRects.Overlaps(_room.Object("Car").RootTransform, _room.Object("ToyBox").RootTransform));
+        Assert.True(_room.Part<PtdDragCol>("Car").IsLocked);
+
+        _room.Driver.Tap(_room.Thing("ToyBox"));
+        _room.Driver.StepSeconds(0.7f);
+        Assert.Equal(1, _room.Heard("button"));
+        Assert.Equal(home, _room.Anchored("Car"));
+        Assert.Same(_room.Object("Shelf"), _room.Object("Car").Parent);
+        Assert.False(_room.Part<PtdDragCol>("Car").IsLocked);
     }
 
     [Fact]
