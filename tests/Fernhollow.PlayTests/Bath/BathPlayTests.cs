@@ -24,6 +24,7 @@ public sealed class BathPlayTests : IDisposable
     {
         _room.Start("bath");
         Assert.Empty(_room.Errors);
+        Assert.True(_room.Driver.Heard("bg_kids_gameplay"));
         var counter = _room.Part<PtdCounter>("Baby");
 
         _room.DragTo("Sponge", _room.ScreenCenter("Baby"));
@@ -206,7 +207,7 @@ public sealed class BathPlayTests : IDisposable
             + "{\"id\":\"Foam\",\"kv\":[{\"k\":\"last_tween0\",\"v\":\"tw_show\"},{\"k\":\"x\",\"v\":\"-40\"},{\"k\":\"y\",\"v\":\"150\"},{\"k\":\"parent\",\"v\":\"\"}]},"
             + "{\"id\":\"Tap\",\"kv\":[{\"k\":\"tap_idx0\",\"v\":\"1\"},{\"k\":\"x\",\"v\":\"-500\"},{\"k\":\"y\",\"v\":\"30\"},{\"k\":\"parent\",\"v\":\"\"}]},"
             + "{\"id\":\"Stream\",\"kv\":[{\"k\":\"last_tween0\",\"v\":\"tw_show\"},{\"k\":\"x\",\"v\":\"-405\"},{\"k\":\"y\",\"v\":\"-140\"},{\"k\":\"parent\",\"v\":\"\"}]},"
-            + "{\"id\":\"Duck\",\"kv\":[{\"k\":\"active0\",\"v\":\"1\"},{\"k\":\"x\",\"v\":\"640\"},{\"k\":\"y\",\"v\":\"-420\"},{\"k\":\"parent\",\"v\":\"\"}]},"
+            + "{\"id\":\"Duck\",\"kv\":[{\"k\":\"active0\",\"v\":\"1\"},{\"k\":\"x\",\"v\":\"600\"},{\"k\":\"y\",\"v\":\"-420\"},{\"k\":\"parent\",\"v\":\"\"}]},"
             + "{\"id\":\"Sponge\",\"kv\":[{\"k\":\"x\",\"v\":\"" + x + "\"},{\"k\":\"y\",\"v\":\"" + y + "\"},{\"k\":\"parent\",\"v\":\"\"}]},"
             + "{\"id\":\"Shampoo\",\"kv\":[{\"k\":\"x\",\"v\":\"380\"},{\"k\":\"y\",\"v\":\"-85\"},{\"k\":\"parent\",\"v\":\"\"}]}"
             + "]}],\"m_records\":{\"id\":\"rec\",\"kv\":[]},\"m_processedRecords\":{\"id\":\"processed_rec\",\"kv\":[]},"
