@@ -11,10 +11,14 @@ namespace Fernhollow.Benchmarks.Tween;
 /// positions with its own timers. The tweens loop for ever (yoyo), started out of step so pass boundaries spread
 /// over the frames as they would in play.
 /// </summary>
+/// <remarks>With tens of thousands of tweens the frame is bound by memory traffic: each tween's objects are read once.</remarks>
 [MemoryDiagnoser]
 public class TweenFrameBenchmarks
 {
-    private const int Count = 64_000;
+    /// <summary>64,000 is the figure that counts; 4,000 fit in the caches and show the cost without memory traffic.</summary>
+    [Params(4_000, 64_000)]
+    public int Count { get; set; }
+
     private const float Dt = 1f / 60f;
     private const float Duration = 1f;
 
@@ -34,18 +38,30 @@ public class TweenFrameBenchmarks
         _elapsed = new float[Count];
         _linear = new CTweenMove[Count];
         _mixed = new CTweenMove[Count];
-        var loop = new LoopData(-1, Loop.Yoyo);
+        var objects = new SceneObject[Count];
         for (var i = 0; i < Count; i++)
         {
             var obj = new SceneObject("Mover" + i);
             obj.Rect.AnchoredPosition = new Vector2(i % 400, i / 400);
+            objects[i] = obj;
             _rects[i] = obj.Rect;
             _start[i] = obj.Rect.AnchoredPosition;
             _end[i] = _start[i] + new Vector2(300f, 120f);
-            _linear[i] = Build(obj, Easing.Linear, loop, i);
-            _mixed[i] = Build(obj, (Easing)(i % 25), loop, i);
             _elapsed[i] = i % 60 * Dt;
         }
+        // Each set of tweens is built in one go, as a scene builds its movers, so each lies together in memory.
+        var loop = new LoopData(-1, Loop.Yoyo);
+        for (var i = 0; i < Count; i++)
+        {
+            _linear[i] = Build(objects[i], Easing.Linear, loop, i);
+        }
+        for (var i = 0; i < Count; i++)
+        {
+            _mixed[i] = Build(objects[i], (Easing)(i % 25), loop, i);
+        }
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
     }
 
     private CTweenMove Build(SceneObject obj, Easing easing, LoopData loop, int i)
