@@ -3,6 +3,7 @@ using Fernhollow.Desktop;
 using Quillon.Platform.Content;
 using Quillon.Platform.Logging;
 using Quillon.Platform.Desktop;
+using Quillon.Platform.Desktop.Sprites;
 using Quillon.Platform.Scenes;
 
 if (!CommandLine.TryParse(args, out var line, out var error))
@@ -18,33 +19,30 @@ if (line.ShowHelp)
 }
 
 var stressCount = line.StressCount > 0 ? line.StressCount : StressScene.DefaultCount;
+IResources? resources = null;
 var scenes = new CodeSceneSource()
     .Add(DemoScene.Name, DemoScene.Build)
     .Add(StressScene.Name, () => StressScene.Build(stressCount))
-    .Add(SettingsScene.Name, SettingsScene.BuildRoots);
+    .Add(SettingsScene.Name, SettingsScene.BuildRoots)
+    .Add(ContentViewerScene.SceneName, () => ContentViewerScene.Build(resources!));
 var game = new DesktopGame
 {
     FirstScene = line.Scene,
-    BuildList = new BuildList([DemoScene.Name, SettingsScene.Name, StressScene.Name]),
+    BuildList = new BuildList([DemoScene.Name, SettingsScene.Name, ContentViewerScene.SceneName, StressScene.Name]),
     SceneSources = [scenes],
-    CreateResources = LoadResources,
+    CreateResources = (log, dataFolder) => resources = LoadResources(log, dataFolder),
+    CreateSvgRasterizer = (log, dataFolder) => new SvgSpriteRasterizer(Path.Combine(dataFolder, "cache", "sprites"), log),
 };
 return new DesktopHost(line.Options).Run(game);
 
-// Until content has its own resource loader: the language texts from content/locale, nothing else.
-static IResources LoadResources(Log log)
+// The content folder beside the program (or FERNHOLLOW_CONTENT); without one the game still runs, bare.
+static IResources LoadResources(Log log, string dataFolder)
 {
-    var resources = new EmptyResources(log);
     var content = ContentLocator.Find();
-    var locale = content == null ? null : Path.Combine(content, "locale");
-    if (locale == null || !Directory.Exists(locale))
+    if (content == null)
     {
-        log.Warning("resources: no content/locale folder found; texts are missing");
-        return resources;
+        log.Warning("resources: no content folder found; sprites, sounds and texts are missing");
+        return new EmptyResources(log);
     }
-    foreach (var file in Directory.GetFiles(locale, "*.json"))
-    {
-        resources.AddText("locale/" + Path.GetFileNameWithoutExtension(file), File.ReadAllText(file));
-    }
-    return resources;
+    return new ContentResources(content, log, Path.Combine(dataFolder, "cache"));
 }

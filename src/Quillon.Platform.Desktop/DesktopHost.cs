@@ -46,7 +46,7 @@ public sealed class DesktopHost(DesktopOptions options)
         var windowHeight = Math.Max(1, options.WindowHeight);
         var fontsReady = Task.Run(() => StartFonts(log, fontChoice, windowHeight));
         var soundReady = options.Mute ? Task.FromResult<RaylibAudioDevice?>(null) : Task.Run(() => RaylibAudioDevice.TryOpen(log));
-        var textures = new SpriteTextureCache(log, game.SvgRasterizer);
+        var textures = new SpriteTextureCache(log, game.CreateSvgRasterizer?.Invoke(log, dataFolder));
         var input = new RaylibInput();
         var capture = new RaylibScreenCapture(log);
         var screen = new Screen(Math.Max(1, options.WindowWidth), windowHeight);
@@ -105,7 +105,7 @@ public sealed class DesktopHost(DesktopOptions options)
             Log = log,
             Screen = screen,
             Audio = soundCard != null ? soundCard : new RecordingAudioDevice(),
-            Resources = game.CreateResources(log),
+            Resources = game.CreateResources(log, dataFolder),
             Storage = new FileStorage(dataFolder, log),
             Capture = capture,
             UrlOpener = new DesktopUrlOpener(log),
