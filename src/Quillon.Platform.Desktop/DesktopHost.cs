@@ -46,7 +46,7 @@ public sealed class DesktopHost(DesktopOptions options)
         var windowHeight = Math.Max(1, options.WindowHeight);
         var fontsReady = Task.Run(() => StartFonts(log, fontChoice, windowHeight));
         var soundReady = options.Mute ? Task.FromResult<RaylibAudioDevice?>(null) : Task.Run(() => RaylibAudioDevice.TryOpen(log));
-        var textures = new SpriteTextureCache(log, game.SvgRasterizer);
+        var textures = new SpriteTextureCache(log, game.CreateSvgRasterizer?.Invoke(log, dataFolder));
         var input = new RaylibInput();
         var capture = new RaylibScreenCapture(log);
         var screen = new Screen(Math.Max(1, options.WindowWidth), windowHeight);
@@ -87,7 +87,7 @@ public sealed class DesktopHost(DesktopOptions options)
             {
                 Raylib.ToggleBorderlessWindowed();
             }
-            Loop(host, screen, renderer, input, capture, log);
+            Loop(game, host, screen, renderer, input, capture, log);
         }
         host.Shutdown();
         soundCard?.Dispose();
@@ -105,7 +105,7 @@ public sealed class DesktopHost(DesktopOptions options)
             Log = log,
             Screen = screen,
             Audio = soundCard != null ? soundCard : new RecordingAudioDevice(),
-            Resources = game.CreateResources(log),
+            Resources = game.CreateResources(log, dataFolder),
             Storage = new FileStorage(dataFolder, log),
             Capture = capture,
             UrlOpener = new DesktopUrlOpener(log),
@@ -116,6 +116,7 @@ public sealed class DesktopHost(DesktopOptions options)
         {
             context.Scenes.AddSource(source);
         }
+        game.Configure?.Invoke(context);
         var renderer = new RaylibRenderer(fonts, textures);
         var host = new GameHost(context, renderer, input);
         var loaded = host.LoadFirstScene(game.FirstScene);
@@ -137,7 +138,7 @@ public sealed class DesktopHost(DesktopOptions options)
         return new FontSet(log, FontLocator.FindPrimary(choice), FontLocator.FindFallbacks(), FirstGlyphSize * windowHeight / 1080f);
     }
 
-    private void Loop(GameHost host, Screen screen, RaylibRenderer renderer, RaylibInput input, RaylibScreenCapture capture, Log log)
+    private void Loop(DesktopGame game, GameHost host, Screen screen, RaylibRenderer renderer, RaylibInput input, RaylibScreenCapture capture, Log log)
     {
         bool focused = Raylib.IsWindowFocused();
         bool minimized = Raylib.IsWindowMinimized();
@@ -174,6 +175,7 @@ public sealed class DesktopHost(DesktopOptions options)
             }
             screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
+            game.EachFrame?.Invoke();
             Raylib.BeginDrawing();
             host.RunFrame(Raylib.GetFrameTime());
             frames++;
