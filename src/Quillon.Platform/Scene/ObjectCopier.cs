@@ -174,7 +174,7 @@ internal static class ObjectCopier
                     // Records that are structs: each element goes through a box.
                     for (var i = 0; i < array.Length; i++)
                     {
-                        copy.SetValue(CopyElement(array.GetValue(i), elementKind, map), i);
+                        copy.SetValue(CopyElement(array.GetValue(i), elementKind, records), i);
                     }
                     return copy;
                 }
