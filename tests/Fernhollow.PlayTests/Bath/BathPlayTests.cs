@@ -1,5 +1,4 @@
 using System.Numerics;
-using Fernhollow.App;
 using Quillon.Platform.Scene;
 using Quillon.Pretend;
 
@@ -250,21 +249,31 @@ public sealed class BathPlayTests : IDisposable
     }
 
     [Fact]
-    public void QuittingAfterLeavingDoesNotOverwriteTheSavedBath()
+    public void QuittingInTheHubKeepsTheBathAsItWasLeftAndSavesTheHub()
     {
-        var saver = new PtdQuitSaver();
-        Assert.IsAssignableFrom<IApplicationQuitHandler>(saver);
         _room.Start("bath");
         _room.Driver.Tap(_room.Thing("Tap"));
         _room.Driver.StepSeconds(0.5f);
         _room.Driver.Tap(_room.Thing("Door"));
         _room.WaitForScene("hub");
-        var saved = _room.SavedText;
+        var bathEntry = BathEntry(_room.SavedText);
+        _room.DragTo("Ball", _room.ScreenCenter("ToyBox"));
+        _room.Driver.StepSeconds(0.5f);
 
         _room.Host.Host.Shutdown();
 
-        Assert.Contains("\"m_sceneId\":\"bath\"", _room.SavedText);
-        Assert.Contains("{\"k\":\"tap_idx0\",\"v\":\"1\"}", _room.SavedText);
-        Assert.StartsWith(saved[..saved.IndexOf("\"m_records\"", StringComparison.Ordinal)][..40], _room.SavedText);
+        var text = _room.SavedText;
+        Assert.Equal(bathEntry, BathEntry(text));
+        Assert.Contains("{\"k\":\"tap_idx0\",\"v\":\"1\"}", bathEntry);
+        Assert.Contains("\"m_sceneId\":\"hub\"", text);
+        Assert.Contains("{\"id\":\"Ball\",\"kv\":[{\"k\":\"x\"", text);
+    }
+
+    private static string BathEntry(string saved)
+    {
+        var start = saved.IndexOf("{\"m_sceneId\":\"bath\"", StringComparison.Ordinal);
+        // The entry ends where its last object's pairs and its list of objects close.
+        var end = saved.IndexOf("}]}]}", start, StringComparison.Ordinal) + 5;
+        return saved[start..end];
     }
 }
