@@ -118,6 +118,7 @@ internal sealed class Lifecycle
         }
         else
         {
+            _context.Pointers.CancelGesturesUnder(obj);
             Deactivate(obj);
         }
     }
@@ -343,6 +344,7 @@ internal sealed class Lifecycle
         {
             return;
         }
+        _context.Pointers.CancelGesturesUnder(obj);
         if (obj.ActiveInHierarchy)
         {
             Deactivate(obj);

@@ -10,7 +10,7 @@ namespace Quillon.Platform.Input;
 /// <remarks>
 /// The hit test uses the last frame's hit targets (what the child saw), top-most first. An event goes to the
 /// nearest object, from the hit one up through its ancestors, that has an enabled component listening for it.
-/// Down goes to the press handler; moving past <see cref="DragThreshold"/> pixels sends begin-drag, then one merged
+/// Down goes to the press handler (the nearest object taking downs or clicks); moving past <see cref="DragThreshold"/> pixels sends begin-drag, then one merged
 /// drag a frame; on release the order is up, click (only when released over the object that took the press) and
 /// end-drag. When the pressed or dragged object is disabled or destroyed mid-gesture, the gesture is cancelled:
 /// end-drag then up, with <see cref="PointerEventData.IsCancelled"/> set, and nothing more until release.
@@ -180,14 +180,12 @@ public sealed class PointerEventSystem
             d.PointerDrag = null;
             return;
         }
-        var press = FindHandler(hit, EventKind.Down);
+        // The press belongs to the nearest object that takes either downs or clicks, so a tappable child of a
+        // pressable parent still gets its click.
+        var press = FindPressHandler(hit);
         if (press != null)
         {
             Send(press, EventKind.Down, d, requireEnabled: true);
-        }
-        else
-        {
-            press = FindHandler(hit, EventKind.Click);
         }
         d.PointerPress = press;
         d.PointerDrag = FindHandler(hit, EventKind.Drag);
@@ -254,7 +252,7 @@ public sealed class PointerEventSystem
         if (d.PointerPress != null)
         {
             Send(d.PointerPress, EventKind.Up, d, requireEnabled: true);
-            var clickTarget = hit != null && interactable ? FindHandler(hit, EventKind.Click) : null;
+            var clickTarget = hit != null && interactable ? FindPressHandler(hit) : null;
             if (d.EligibleForClick && clickTarget == d.PointerPress)
             {
                 Send(d.PointerPress, EventKind.Click, d, requireEnabled: true);
@@ -277,6 +275,27 @@ public sealed class PointerEventSystem
         d.Delta = Vector2.Zero;
     }
 
+    /// <summary>
+    /// Cancels, at once, every gesture whose pressed or dragged object lies in the subtree, so its components hear
+    /// the end while still alive. The runtime calls this just before a subtree is deactivated or destroyed.
+    /// </summary>
+    public void CancelGesturesUnder(SceneObject root)
+    {
+        for (var i = 0; i < _stateList.Count; i++)
+        {
+            var s = _stateList[i];
+            if (!s.Pressed || s.Cancelled)
+            {
+                continue;
+            }
+            var d = s.Data;
+            if ((d.PointerPress != null && d.PointerPress.IsChildOf(root)) || (d.PointerDrag != null && d.PointerDrag.IsChildOf(root)))
+            {
+                Cancel(s);
+            }
+        }
+    }
+
     private void CancelVanishedGestures()
     {
         for (var i = 0; i < _stateList.Count; i++)
@@ -289,21 +308,28 @@ public sealed class PointerEventSystem
             var d = s.Data;
             var pressGone = d.PointerPress != null && Vanished(d.PointerPress);
             var dragGone = d.PointerDrag != null && Vanished(d.PointerDrag);
-            if (!pressGone && !dragGone)
+            if (pressGone || dragGone)
             {
-                continue;
+                Cancel(s);
             }
-            s.Cancelled = true;
-            d.IsCancelled = true;
-            if (d.PointerDrag != null && d.IsDragging)
-            {
-                Send(d.PointerDrag, EventKind.EndDrag, d, requireEnabled: false);
-            }
-            if (d.PointerPress != null)
-            {
-                Send(d.PointerPress, EventKind.Up, d, requireEnabled: false);
-            }
-            ResetGesture(d);
+        }
+    }
+
+    private void Cancel(PointerState s)
+    {
+        var d = s.Data;
+        s.Cancelled = true;
+        d.IsCancelled = true;
+        var drag = d.IsDragging ? d.PointerDrag : null;
+        var press = d.PointerPress;
+        ResetGesture(d);
+        if (drag != null)
+        {
+            Send(drag, EventKind.EndDrag, d, requireEnabled: false);
+        }
+        if (press != null)
+        {
+            Send(press, EventKind.Up, d, requireEnabled: false);
         }
     }
 
@@ -361,6 +387,22 @@ public sealed class PointerEventSystem
             for (var i = 0; i < components.Count; i++)
             {
                 if (components[i].IsActiveAndEnabled && Listens(components[i], kind))
+                {
+                    return o;
+                }
+            }
+        }
+        return null;
+    }
+
+    private static SceneObject? FindPressHandler(SceneObject hit)
+    {
+        for (var o = hit; o != null; o = o.Parent)
+        {
+            var components = o.ComponentList;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i].IsActiveAndEnabled && (Listens(components[i], EventKind.Down) || Listens(components[i], EventKind.Click)))
                 {
                     return o;
                 }

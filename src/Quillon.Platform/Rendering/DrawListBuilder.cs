@@ -175,7 +175,7 @@ public sealed class DrawListBuilder
                     continue;
                 }
             }
-            else if (graphic is Ui.Text text)
+            else if (graphic is Text text)
             {
                 if (string.IsNullOrEmpty(text.Value))
                 {

@@ -1,4 +1,4 @@
-namespace Quillon.Platform.Text;
+namespace Quillon.Platform.Shaping;
 
 /// <summary>
 /// The letters the shaper knows: Arabic U+0621..U+064A and the Persian and Urdu letters in common use, each with

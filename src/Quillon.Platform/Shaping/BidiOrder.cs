@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Quillon.Platform.Text;
+namespace Quillon.Platform.Shaping;
 
 /// <summary>
 /// A small bidirectional reordering for UI labels: puts each line of logical text in the left-to-right order

@@ -1,4 +1,4 @@
-namespace Quillon.Platform.Tests.Text;
+namespace Quillon.Platform.Tests.Shaping;
 
 /// <summary>A fact that needs a file of the Unicode character database; skipped with a reason when it is absent.</summary>
 public sealed class UnicodeDataFactAttribute : FactAttribute

@@ -1,4 +1,4 @@
-namespace Quillon.Platform.Text;
+namespace Quillon.Platform.Shaping;
 
 /// <summary>Choices for <see cref="ArabicShaper"/>.</summary>
 [Flags]

@@ -1,4 +1,4 @@
-namespace Quillon.Platform.Text;
+namespace Quillon.Platform.Shaping;
 
 /// <summary>How a character connects to its neighbours in cursive Arabic script.</summary>
 public enum ArabicJoiningType

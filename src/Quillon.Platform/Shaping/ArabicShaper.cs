@@ -1,7 +1,7 @@
 using System.Text;
 using Quillon.Platform.Rendering;
 
-namespace Quillon.Platform.Text;
+namespace Quillon.Platform.Shaping;
 
 /// <summary>
 /// Prepares Arabic text for a renderer that draws one glyph per character from left to right: letters become

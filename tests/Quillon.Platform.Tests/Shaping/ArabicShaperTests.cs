@@ -1,7 +1,7 @@
 using Quillon.Platform.Rendering;
-using Quillon.Platform.Text;
+using Quillon.Platform.Shaping;
 
-namespace Quillon.Platform.Tests.Text;
+namespace Quillon.Platform.Tests.Shaping;
 
 public sealed class ArabicShaperTests
 {

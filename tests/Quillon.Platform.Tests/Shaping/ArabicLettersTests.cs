@@ -1,7 +1,7 @@
 using System.Globalization;
-using Quillon.Platform.Text;
+using Quillon.Platform.Shaping;
 
-namespace Quillon.Platform.Tests.Text;
+namespace Quillon.Platform.Tests.Shaping;
 
 public sealed class ArabicLettersTests
 {

@@ -1,4 +1,4 @@
-namespace Quillon.Platform.Text;
+namespace Quillon.Platform.Shaping;
 
 /// <summary>The bidirectional character types <see cref="BidiOrder"/> tells apart.</summary>
 internal enum BidiClass : byte

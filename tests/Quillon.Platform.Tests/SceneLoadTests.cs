@@ -1,0 +1,62 @@
+using Quillon.Platform.Logging;
+using Quillon.Platform.Scene;
+
+namespace Quillon.Platform.Tests;
+
+public class SceneLoadTests
+{
+    [Fact]
+    public void LoadIsDeferredAndTheNoticeFallsBetweenWakeAndStart()
+    {
+        var journal = new List<string>();
+        Recorder Make(string tag)
+        {
+            var r = new Recorder { Tag = tag, Journal = journal };
+            return r;
+        }
+        using var host = Fixtures.Host(
+            ("first", () => { var o = new SceneObject("one"); o.AddComponent(Make("one")); return [o]; }),
+            ("second", () => { var o = new SceneObject("two"); o.AddComponent(Make("two")); return [o]; }));
+        host.Context.Scenes.SceneLoaded += index => journal.Add($"loaded {index}");
+        host.Host.LoadFirstScene("first");
+        host.Driver.Step();
+        journal.Clear();
+
+        Assert.True(host.Context.Scenes.LoadScene("second"));
+        Assert.Equal("first", host.Context.Scenes.ActiveScene.Name);
+        host.Driver.Step();
+        Assert.Equal(["one.OnDisable", "one.OnDestroy", "two.Awake", "two.OnEnable", "loaded 1"], journal);
+        host.Driver.Step();
+        Assert.Equal("two.Start", journal[^1]);
+        Assert.Equal(1, host.Context.Scenes.ActiveScene.BuildIndex);
+    }
+
+    [Fact]
+    public void SurvivorsStayThroughSceneLoads()
+    {
+        using var host = Fixtures.Host(("a", () => [new SceneObject("inA")]), ("b", () => [new SceneObject("inB")]));
+        host.Host.LoadFirstScene("a");
+        var keeper = host.Context.Scenes.Add(new SceneObject("keeper"));
+        var rec = keeper.AddComponent<Recorder>();
+        host.Context.Scenes.KeepThroughSceneChanges(keeper);
+        host.Context.Scenes.LoadScene(1);
+        host.Driver.Step(2);
+        Assert.True(SceneObject.Exists(keeper));
+        Assert.NotNull(host.Driver.TryFind("keeper"));
+        Assert.NotNull(host.Driver.TryFind("inB"));
+        Assert.Null(host.Driver.TryFind("inA"));
+        Assert.DoesNotContain("OnDestroy", rec.Journal);
+    }
+
+    [Fact]
+    public void UnknownSceneIsRefusedWithAnErrorLine()
+    {
+        using var host = Fixtures.Host(("a", () => []));
+        host.Host.LoadFirstScene("a");
+        Assert.False(host.Context.Scenes.LoadScene("nowhere"));
+        Assert.False(host.Context.Scenes.LoadScene(7));
+        host.Driver.Step();
+        Assert.Equal("a", host.Context.Scenes.ActiveScene.Name);
+        Assert.Equal(2, host.Driver.Log.Count(l => l.Level == LogLevel.Error));
+    }
+}

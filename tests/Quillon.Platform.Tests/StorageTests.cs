@@ -1,0 +1,63 @@
+using Quillon.Platform.Logging;
+using Quillon.Platform.Storage;
+
+namespace Quillon.Platform.Tests;
+
+public sealed class StorageTests : IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "quillon-storage-" + Guid.NewGuid().ToString("N"));
+    private readonly CaptureLogSink _log = new();
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_root))
+        {
+            Directory.Delete(_root, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void AFailedWriteLeavesTheOldFileIntactAndNoTemporaryFileBehind()
+    {
+        var storage = new FileStorage(_root, new Log(_log));
+        Assert.True(storage.WriteAllText("save.txt", "old"));
+        var ok = storage.WriteAtomic("save.txt", stream =>
+        {
+            stream.Write("new, half"u8);
+            throw new IOException("disk full");
+        });
+        Assert.False(ok);
+        Assert.True(storage.TryReadAllText("save.txt", out var text));
+        Assert.Equal("old", text);
+        Assert.Equal(["save.txt"], storage.ListFiles(""));
+        Assert.True(_log.Contains("disk full", LogLevel.Error));
+    }
+
+    [Fact]
+    public void WritesReplaceWholeFilesAndCreateFolders()
+    {
+        var storage = new FileStorage(_root);
+        Assert.True(storage.WriteAllText("a/b/c.txt", "long first content"));
+        Assert.True(storage.WriteAllText("a/b/c.txt", "short"));
+        Assert.True(storage.TryReadAllText("a/b/c.txt", out var text));
+        Assert.Equal("short", text);
+        Assert.True(storage.FolderExists("a/b"));
+        Assert.True(storage.Move("a/b/c.txt", "a/d.txt"));
+        Assert.False(storage.Exists("a/b/c.txt"));
+        Assert.True(storage.Delete("a/d.txt"));
+        Assert.False(storage.TryReadAllText("a/d.txt", out _));
+    }
+
+    [Theory]
+    [InlineData("../escape.txt")]
+    [InlineData("a/../../escape.txt")]
+    [InlineData("/etc/passwd")]
+    public void PathsThatLeaveTheDataFolderAreRefused(string path)
+    {
+        var storage = new FileStorage(_root, new Log(_log));
+        Assert.Null(storage.ResolvePath(path));
+        Assert.False(storage.WriteAllText(path, "x"));
+        Assert.False(storage.TryReadAllText(path, out _));
+        Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(_root)!, "escape.txt")));
+    }
+}

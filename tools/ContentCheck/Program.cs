@@ -1,0 +1,1 @@
+Console.WriteLine("content check: nothing to check yet");
