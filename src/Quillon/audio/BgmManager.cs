@@ -46,8 +46,9 @@ public sealed class BgmManager : Component, IAudioManager
 
     public void InitAudioManager()
     {
+        m_bgms ??= [];
         m_audioClips.Clear();
-        var clips = Context!.Resources.LoadAllAudioClips(m_path);
+        var clips = Context!.Resources.LoadAllAudioClips(m_path ?? string.Empty);
         for (var i = 0; i < clips.Count; i++)
         {
             if (!m_audioClips.TryAdd(clips[i].Name, clips[i]))

@@ -58,8 +58,9 @@ public sealed class SfxManager : Component, IAudioManager
 
     public void InitAudioManager()
     {
+        m_sources ??= [];
         m_audioClips.Clear();
-        var clips = Context!.Resources.LoadAllAudioClips(m_path);
+        var clips = Context!.Resources.LoadAllAudioClips(m_path ?? string.Empty);
         for (var i = 0; i < clips.Count; i++)
         {
             // Two clips of one name in a folder: the first (by path order) plays.

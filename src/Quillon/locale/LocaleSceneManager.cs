@@ -1,6 +1,6 @@
 using Quillon.Core;
 using Quillon.Platform.Scene;
-using Quillon.Platform.Text;
+using Quillon.Platform.Shaping;
 using Quillon.Platform.Ui;
 
 namespace Quillon.Locale;
@@ -79,6 +79,11 @@ public sealed class LocaleSceneManager : Component, ISceneController, ILocaleLis
             if (rightToLeft)
             {
                 text = Shape(text, label);
+            }
+            else if (ArabicShaper.ContainsArabic(text))
+            {
+                // An Arabic word in another language (the language's own name on a picker) is unreadable unjoined.
+                text = ArabicShaper.ToVisual(text, ArabicShapeOptions.HideDiacritics);
             }
             item.LocText = text;
             if (label != null)

@@ -41,6 +41,7 @@ public class LocalizationManager : Component, ISystem
     public virtual void InitSystem()
     {
         var context = Context!;
+        m_languages ??= [];
         for (var i = 0; i < m_languages.Length; i++)
         {
             if (m_languages[i] == null)

@@ -109,4 +109,18 @@ public sealed class BgmManagerTests
         rig.StepSeconds(0.5f);
         Assert.Empty(rig.Played);
     }
+
+    [Fact]
+    public void SwitchFromMutedMusicReplacesTheOldClipAtOnce()
+    {
+        using var rig = new AudioRig(playlists: [List(), List(new BgmLevelData("song_a", -1, false, 1f)), List(Once("song_b"))]);
+        rig.LoadScene(1);
+        rig.Step();
+        rig.Bgm.Volume = 0f;
+        rig.StepSeconds(0.3f);
+        rig.LoadScene(2);
+        rig.Step();
+        Assert.Equal(["song_b"], rig.PlayingNow());
+        Assert.Equal(0f, rig.Played[^1].Volume);
+    }
 }

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Quillon.Core;
+using Quillon.Locale;
+using Quillon.Platform;
+using Quillon.Platform.Scene;
+using Quillon.Platform.Ui;
+
+namespace Fernhollow.App;
+
+/// <summary>
+/// The settings panel, built in code: a title, a few localised texts and one button per language that switches
+/// the texts live (Arabic right to left). Register <see cref="BuildRoots"/> as scene <see cref="Name"/>.
+/// </summary>
+/// <remarks>
+/// The scene carries its own engine root with a localization system, so it also runs on its own; when the game's
+/// engine root is already live, that one is used and the scene's copy removes itself.
+/// </remarks>
+public static class SettingsScene
+{
+    public const string Name = "settings";
+
+    public static readonly LocaleCode[] Languages = Enum.GetValues<LocaleCode>();
+
+    private const int Columns = 4;
+    private static readonly Vector2 ButtonSize = new(340f, 120f);
+    private static readonly Vector2 ButtonGap = new(40f, 36f);
+
+    public static IReadOnlyList<SceneObject> BuildRoots()
+    {
+        var engine = new SceneObject("Engine");
+        engine.AddComponent<QuillEngine>().m_systemTemplates = [LocaleSystemTemplate()];
+
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var scaler = canvas.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(1920f, 1080f);
+        scaler.MatchWidthOrHeight = 0.5f;
+        var localeManager = canvas.AddComponent<LocaleSceneManager>();
+        localeManager.m_root = canvas;
+
+        var background = new SceneObject("Background");
+        background.Rect.AnchorMin = Vector2.Zero;
+        background.Rect.AnchorMax = Vector2.One;
+        background.Rect.SizeDelta = Vector2.Zero;
+        background.AddComponent<Image>().Color = new Color(0.74f, 0.88f, 0.98f);
+        background.GetComponent<Image>()!.RaycastTarget = false;
+        canvas.AddChild(background);
+
+        AddLabel(canvas, "Title", "txt_settings", new Vector2(0f, 420f), new Vector2(1400f, 130f), 96f);
+        AddLabel(canvas, "Choose", "txt_choose_language", new Vector2(0f, 300f), new Vector2(1400f, 80f), 56f);
+        AddLabel(canvas, "Hello", "txt_hello", new Vector2(0f, -400f), new Vector2(1500f, 80f), 52f);
+        AddLabel(canvas, "Sound", "txt_sound", new Vector2(-300f, -300f), new Vector2(500f, 70f), 44f);
+        AddLabel(canvas, "Music", "txt_music", new Vector2(300f, -300f), new Vector2(500f, 70f), 44f);
+
+        var grid = new SceneObject("Languages");
+        grid.Rect.AnchoredPosition = new Vector2(0f, 0f);
+        canvas.AddChild(grid);
+        var buttons = new LanguageButton[Languages.Length];
+        var rows = (Languages.Length + Columns - 1) / Columns;
+        for (var i = 0; i < Languages.Length; i++)
+        {
+            var column = i % Columns;
+            var row = i / Columns;
+            var x = (column - (Columns - 1) * 0.5f) * (ButtonSize.X + ButtonGap.X);
+            var y = ((rows - 1) * 0.5f - row) * (ButtonSize.Y + ButtonGap.Y);
+            buttons[i] = AddLanguageButton(grid, Languages[i].ToString(), new Vector2(x, y));
+        }
+
+        var panel = new SceneObject("Panel");
+        panel.AddComponent<SettingsPanel>().m_buttons = buttons;
+        canvas.AddChild(panel);
+
+        var starter = new SceneObject("SceneStarter");
+        starter.AddComponent<SceneStarter>().m_sceneControllerObjs = [panel, canvas];
+        return [engine, canvas, starter];
+    }
+
+    private static SceneObject LocaleSystemTemplate()
+    {
+        var template = new SceneObject("Localization");
+        var locale = template.AddComponent<LocalizationManager>();
+        var languages = new LocaleLangData[Languages.Length];
+        for (var i = 0; i < Languages.Length; i++)
+        {
+            languages[i] = new LocaleLangData(Languages[i]);
+        }
+        locale.m_languages = languages;
+        return template;
+    }
+
+    private static void AddLabel(SceneObject parent, string name, string textId, Vector2 at, Vector2 size, float fontSize)
+    {
+        var obj = new SceneObject(name);
+        obj.Rect.AnchoredPosition = at;
+        obj.Rect.SetSize(size.X, size.Y);
+        var text = obj.AddComponent<Text>();
+        text.FontSize = fontSize;
+        text.Color = new Color(0.2f, 0.22f, 0.35f);
+        obj.AddComponent<LocaleText>().m_textId = textId;
+        parent.AddChild(obj);
+    }
+
+    private static LanguageButton AddLanguageButton(SceneObject parent, string langId, Vector2 at)
+    {
+        var obj = new SceneObject("Lang_" + langId);
+        obj.Rect.AnchoredPosition = at;
+        obj.Rect.SetSize(ButtonSize.X, ButtonSize.Y);
+        obj.AddComponent<Image>().Color = SettingsPanel.ButtonColor;
+        var button = obj.AddComponent<LanguageButton>();
+        button.m_langId = langId;
+        var label = new SceneObject("Label");
+        label.Rect.AnchorMin = Vector2.Zero;
+        label.Rect.AnchorMax = Vector2.One;
+        label.Rect.SizeDelta = Vector2.Zero;
+        var text = label.AddComponent<Text>();
+        text.FontSize = 48f;
+        text.Color = new Color(0.2f, 0.22f, 0.35f);
+        label.AddComponent<LocaleText>().m_textId = "lang_" + langId;
+        obj.AddChild(label);
+        parent.AddChild(obj);
+        return button;
+    }
+}
