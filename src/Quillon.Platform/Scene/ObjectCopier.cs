@@ -1,5 +1,5 @@
 using System.Collections;
-using System.Runtime.CompilerServices;
+using Quillon.Platform.Serialization;
 using Quillon.Platform.Ui;
 
 namespace Quillon.Platform.Scene;
@@ -7,7 +7,9 @@ namespace Quillon.Platform.Scene;
 /// <summary>
 /// Deep copy of an object tree for <see cref="SceneObject.Instantiate"/>: objects, components and designer
 /// records are copied; references into the template point to their copies; assets (sprites, clips) and
-/// references outside the template stay shared; a record referenced twice stays one record.
+/// references outside the template stay shared; a record referenced twice stays one record. Fields scene files
+/// cannot hold (dictionaries, plain objects) are not copied: the copy keeps its own initial value, as a freshly
+/// loaded object would.
 /// </summary>
 internal static class ObjectCopier
 {
@@ -23,12 +25,25 @@ internal static class ObjectCopier
                 CopyRect(rf, (RectTransform)to);
                 continue;
             }
-            foreach (var field in DesignerFields.For(from.GetType()))
-            {
-                field.SetValue(to, CopyValue(field.GetValue(from), map));
-            }
+            CopyFields(DesignerType.For(from.GetType()), from, to, map);
         }
         return root;
+    }
+
+    private static void CopyFields(DesignerType type, object from, object to, Dictionary<object, object> map)
+    {
+        type.CopyPlainFields(from, to);
+        var deep = type.DeepFields;
+        for (var i = 0; i < deep.Count; i++)
+        {
+            var field = deep[i];
+            var value = field.Get(from);
+            if (field.Kind == ValueKind.ComponentReference && value != null && value is not Component)
+            {
+                continue;
+            }
+            field.Set(to, CopyValue(value, field.Kind, field.ElementKind, map));
+        }
     }
 
     private static SceneObject CopyTree(SceneObject source, SceneObject? parent, Dictionary<object, object> map, List<(Component, Component)> pairs)
@@ -38,13 +53,15 @@ internal static class ObjectCopier
         map[source] = copy;
         map[source.Rect] = copy.Rect;
         pairs.Add((source.Rect, copy.Rect));
-        foreach (var c in source.ComponentList)
+        var components = source.ComponentList;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is RectTransform || c.IsDestroyPending || c.IsDestroyedFlag)
             {
                 continue;
             }
-            var clone = (Component)(Activator.CreateInstance(c.GetType(), nonPublic: true) ?? RuntimeHelpers.GetUninitializedObject(c.GetType()));
+            var clone = (Component)DesignerType.For(c.GetType()).Create();
             clone.Owner = copy;
             clone.Enabled = c.Enabled;
             copy.ComponentList.Add(clone);
@@ -55,8 +72,10 @@ internal static class ObjectCopier
         {
             copy.SetParentRaw(parent);
         }
-        foreach (var child in source.ChildList)
+        var children = source.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.IsDestroyPending && !child.IsDestroyed)
             {
                 CopyTree(child, copy, map, pairs);
@@ -76,57 +95,83 @@ internal static class ObjectCopier
         to.LocalRotation = from.LocalRotation;
     }
 
-    private static object? CopyValue(object? value, Dictionary<object, object> map)
+    private static object? CopyValue(object? value, ValueKind kind, ValueKind elementKind, Dictionary<object, object> map)
     {
-        switch (value)
+        if (value == null)
         {
-            case null:
-                return null;
-            case string:
-                return value;
-            case SceneObject or Component:
+            return null;
+        }
+        switch (kind)
+        {
+            case ValueKind.ObjectReference:
+            case ValueKind.ComponentReference:
                 return map.TryGetValue(value, out var mapped) ? mapped : value;
-        }
-        var type = value.GetType();
-        if (type.IsValueType)
-        {
-            return value;
-        }
-        if (map.TryGetValue(value, out var existing))
-        {
-            return existing;
-        }
-        if (value is Array array)
-        {
-            var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
-            map[value] = copy;
-            for (var i = 0; i < array.Length; i++)
+            case ValueKind.Array:
             {
-                copy.SetValue(CopyValue(array.GetValue(i), map), i);
+                if (map.TryGetValue(value, out var existing))
+                {
+                    return existing;
+                }
+                var array = (Array)value;
+                if (ValueKinds.IsPlain(elementKind))
+                {
+                    var clone = (Array)array.Clone();
+                    map[value] = clone;
+                    return clone;
+                }
+                var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
+                map[value] = copy;
+                for (var i = 0; i < array.Length; i++)
+                {
+                    copy.SetValue(CopyElement(array.GetValue(i), elementKind, map), i);
+                }
+                return copy;
             }
-            return copy;
-        }
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
-        {
-            var source = (IList)value;
-            var copy = (IList)Activator.CreateInstance(type, source.Count)!;
-            map[value] = copy;
-            foreach (var item in source)
+            case ValueKind.List:
             {
-                copy.Add(CopyValue(item, map));
+                if (map.TryGetValue(value, out var existing))
+                {
+                    return existing;
+                }
+                var source = (IList)value;
+                var copy = DesignerType.Collections.NewList(value.GetType(), source.Count);
+                map[value] = copy;
+                for (var i = 0; i < source.Count; i++)
+                {
+                    copy.Add(ValueKinds.IsPlain(elementKind) ? source[i] : CopyElement(source[i], elementKind, map));
+                }
+                return copy;
             }
-            return copy;
-        }
-        if (DesignerFields.IsRecordType(type))
-        {
-            var copy = Activator.CreateInstance(type, nonPublic: true) ?? RuntimeHelpers.GetUninitializedObject(type);
-            map[value] = copy;
-            foreach (var field in DesignerFields.For(type))
+            case ValueKind.Record:
             {
-                field.SetValue(copy, CopyValue(field.GetValue(value), map));
+                if (map.TryGetValue(value, out var existing))
+                {
+                    return existing;
+                }
+                var type = DesignerType.For(value.GetType());
+                var copy = type.Create();
+                map[value] = copy;
+                CopyFields(type, value, copy, map);
+                return copy;
             }
-            return copy;
+            default:
+                return value;
         }
-        return value;
+    }
+
+    private static object? CopyElement(object? value, ValueKind elementKind, Dictionary<object, object> map)
+    {
+        if (value == null)
+        {
+            return null;
+        }
+        if (elementKind == ValueKind.ComponentReference && value is not Component)
+        {
+            return null;
+        }
+        // Nested collections are classified by their own runtime type.
+        var kind = elementKind is ValueKind.Array or ValueKind.List ? ValueKinds.Of(value.GetType()) : elementKind;
+        var inner = kind is ValueKind.Array or ValueKind.List ? ValueKinds.Of(ValueKinds.ElementType(value.GetType())) : ValueKind.Unsupported;
+        return CopyValue(value, kind, inner, map);
     }
 }
