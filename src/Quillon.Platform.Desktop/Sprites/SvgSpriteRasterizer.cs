@@ -1,0 +1,306 @@
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
+using Quillon.Platform.Content;
+using Quillon.Platform.Logging;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Quillon.Platform.Desktop.Sprites;
+
+/// <summary>
+/// Rasterizes sprites with Svg.Skia and SkiaSharp at the pixel size the screen needs. Results are kept on disk,
+/// keyed by a hash of the source file's bytes and the pixel size, so a second start reads pixels instead of
+/// drawing them. A source that cannot be drawn gives one warning and a magenta and white checker, never a crash.
+/// Safe to call from several threads at once, so a loader may rasterize many sprites in parallel.
+/// </summary>
+public sealed class SvgSpriteRasterizer : ISpriteRasterizer
+{
+    /// <summary>Bump when drawing changes, so cached rasters are made again.</summary>
+    private const int Version = 1;
+    private const int MaxSide = 8192;
+
+    private readonly string? _cacheFolder;
+    private readonly Log _log;
+    private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
+    private int _rasterizationCount;
+    private int _cacheHitCount;
+
+    /// <param name="cacheFolder">Where rasters are kept between starts; null keeps nothing on disk.</param>
+    public SvgSpriteRasterizer(string? cacheFolder, Log log)
+    {
+        _cacheFolder = cacheFolder;
+        _log = log;
+    }
+
+    /// <summary>How many rasters were drawn (not read from the disk cache) by this rasterizer.</summary>
+    public int RasterizationCount => Volatile.Read(ref _rasterizationCount);
+
+    /// <summary>How many rasters came from the disk cache.</summary>
+    public int CacheHitCount => Volatile.Read(ref _cacheHitCount);
+
+    public bool TryRasterize(Sprite sprite, int pixelWidth, int pixelHeight, out byte[] rgba)
+    {
+        pixelWidth = Math.Clamp(pixelWidth, 1, MaxSide);
+        pixelHeight = Math.Clamp(pixelHeight, 1, MaxSide);
+        switch (sprite.Kind)
+        {
+            case SpriteSourceKind.SvgFile:
+            case SpriteSourceKind.ImageFile:
+                return TryRasterizeFile(sprite, pixelWidth, pixelHeight, out rgba);
+            case SpriteSourceKind.EncodedImage when sprite.Data != null:
+                rgba = DecodeOrPlaceholder(sprite.Name, sprite.Data, pixelWidth, pixelHeight);
+                return true;
+            case SpriteSourceKind.Pixels when sprite.Data != null && sprite.Data.Length == sprite.PixelWidth * sprite.PixelHeight * 4:
+                rgba = sprite.PixelWidth == pixelWidth && sprite.PixelHeight == pixelHeight
+                    ? sprite.Data
+                    : Resize(sprite.Data, sprite.PixelWidth, sprite.PixelHeight, pixelWidth, pixelHeight);
+                return true;
+            default:
+                rgba = [];
+                return false;
+        }
+    }
+
+    private bool TryRasterizeFile(Sprite sprite, int width, int height, out byte[] rgba)
+    {
+        byte[] source;
+        try
+        {
+            source = File.ReadAllBytes(sprite.FilePath ?? string.Empty);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Warn(sprite, "cannot be read: " + e.Message);
+            rgba = Placeholder(width, height);
+            return true;
+        }
+        var cacheFile = CachePath(source, width, height);
+        if (cacheFile != null && TryReadCache(cacheFile, width * height * 4, out rgba))
+        {
+            Interlocked.Increment(ref _cacheHitCount);
+            return true;
+        }
+        var drawn = sprite.Kind == SpriteSourceKind.SvgFile ? DrawSvg(sprite, source, width, height) : Decode(source, width, height);
+        if (drawn == null)
+        {
+            Warn(sprite, sprite.Kind == SpriteSourceKind.SvgFile ? "is not an SVG that can be drawn" : "is not an image that can be decoded");
+            rgba = Placeholder(width, height);
+            return true;
+        }
+        Interlocked.Increment(ref _rasterizationCount);
+        if (cacheFile != null)
+        {
+            WriteCache(cacheFile, drawn);
+        }
+        rgba = drawn;
+        return true;
+    }
+
+    private byte[]? DrawSvg(Sprite sprite, byte[] source, int width, int height)
+    {
+        using (var check = new MemoryStream(source, writable: false))
+        {
+            if (!SvgSizeReader.TryRead(check, out _, out var error))
+            {
+                Warn(sprite, error);
+                return null;
+            }
+        }
+        try
+        {
+            using var svg = new SKSvg();
+            using var stream = new MemoryStream(source, writable: false);
+            var picture = svg.Load(stream);
+            if (picture == null || picture.CullRect.Width <= 0f || picture.CullRect.Height <= 0f)
+            {
+                return null;
+            }
+            var cull = picture.CullRect;
+            using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+            if (surface == null)
+            {
+                return null;
+            }
+            var canvas = surface.Canvas;
+            canvas.Clear(SKColors.Transparent);
+            canvas.Scale(width / cull.Width, height / cull.Height);
+            canvas.Translate(-cull.Left, -cull.Top);
+            canvas.DrawPicture(picture);
+            canvas.Flush();
+            return ReadStraight(surface, width, height);
+        }
+        catch (Exception e)
+        {
+            // Svg.Skia can fail in many ways on odd files; one bad picture must not stop the game.
+            Warn(sprite, "failed to draw: " + e.Message);
+            return null;
+        }
+    }
+
+    private static byte[]? Decode(byte[] encoded, int width, int height)
+    {
+        try
+        {
+            using var bitmap = SKBitmap.Decode(encoded);
+            if (bitmap == null)
+            {
+                return null;
+            }
+            using var image = SKImage.FromBitmap(bitmap);
+            using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+            surface.Canvas.Clear(SKColors.Transparent);
+            surface.Canvas.DrawImage(image, new SKRect(0, 0, width, height), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+            return ReadStraight(surface, width, height);
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+    }
+
+    private byte[] DecodeOrPlaceholder(string name, byte[] encoded, int width, int height)
+    {
+        var decoded = Decode(encoded, width, height);
+        if (decoded != null)
+        {
+            return decoded;
+        }
+        WarnOnce(name, "is not an image that can be decoded");
+        return Placeholder(width, height);
+    }
+
+    private static byte[] Resize(byte[] rgba, int fromWidth, int fromHeight, int width, int height)
+    {
+        var handle = GCHandle.Alloc(rgba, GCHandleType.Pinned);
+        try
+        {
+            var info = new SKImageInfo(fromWidth, fromHeight, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            using var image = SKImage.FromPixels(info, handle.AddrOfPinnedObject(), fromWidth * 4);
+            using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+            surface.Canvas.Clear(SKColors.Transparent);
+            surface.Canvas.DrawImage(image, new SKRect(0, 0, width, height), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None));
+            return ReadStraight(surface, width, height);
+        }
+        finally
+        {
+            handle.Free();
+        }
+    }
+
+    /// <summary>The surface's pixels as straight (not premultiplied) RGBA rows, top row first.</summary>
+    private static byte[] ReadStraight(SKSurface surface, int width, int height)
+    {
+        var pixels = new byte[width * height * 4];
+        var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+        try
+        {
+            var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            surface.ReadPixels(info, handle.AddrOfPinnedObject(), width * 4, 0, 0);
+        }
+        finally
+        {
+            handle.Free();
+        }
+        return pixels;
+    }
+
+    /// <summary>A magenta and white checker: impossible to mistake for real art.</summary>
+    public static byte[] Placeholder(int width, int height)
+    {
+        var pixels = new byte[width * height * 4];
+        var cell = Math.Max(4, Math.Max(width, height) / 8);
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var magenta = ((x / cell) + (y / cell)) % 2 == 0;
+                var i = (y * width + x) * 4;
+                pixels[i] = 255;
+                pixels[i + 1] = magenta ? (byte)0 : (byte)255;
+                pixels[i + 2] = 255;
+                pixels[i + 3] = 255;
+            }
+        }
+        return pixels;
+    }
+
+    private void Warn(Sprite sprite, string problem) => WarnOnce(sprite.Name, problem);
+
+    private void WarnOnce(string name, string problem)
+    {
+        lock (_warned)
+        {
+            if (_warned.Add(name))
+            {
+                _log.Warning($"sprites: \"{name}\" {problem}; showing a placeholder");
+            }
+        }
+    }
+
+    // ---- disk cache ----------------------------------------------------------------------------------
+
+    private string? CachePath(byte[] source, int width, int height)
+    {
+        if (_cacheFolder == null)
+        {
+            return null;
+        }
+        var hash = SHA256.HashData(source);
+        return Path.Combine(_cacheFolder, $"{Convert.ToHexString(hash, 0, 16).ToLowerInvariant()}-v{Version}-{width}x{height}.rgba");
+    }
+
+    private static bool TryReadCache(string path, int length, out byte[] rgba)
+    {
+        rgba = [];
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists || info.Length != length)
+            {
+                return false;
+            }
+            rgba = File.ReadAllBytes(path);
+            return rgba.Length == length;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing more to do about a leftover temporary file.
+        }
+    }
+
+    private void WriteCache(string path, byte[] rgba)
+    {
+        // A name of its own for each write: two threads or two game processes may cache the same raster at once.
+        var temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(rgba);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Without a cache the next start draws again; the picture itself is fine.
+            TryDelete(temp);
+            lock (_warned)
+            {
+                _log.Warning($"sprites: could not cache a raster in \"{_cacheFolder}\": {e.Message}");
+            }
+        }
+    }
+}
