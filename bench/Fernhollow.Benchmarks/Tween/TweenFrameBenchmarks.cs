@@ -34,18 +34,30 @@ public class TweenFrameBenchmarks
         _elapsed = new float[Count];
         _linear = new CTweenMove[Count];
         _mixed = new CTweenMove[Count];
-        var loop = new LoopData(-1, Loop.Yoyo);
+        var objects = new SceneObject[Count];
         for (var i = 0; i < Count; i++)
         {
             var obj = new SceneObject("Mover" + i);
             obj.Rect.AnchoredPosition = new Vector2(i % 400, i / 400);
+            objects[i] = obj;
             _rects[i] = obj.Rect;
             _start[i] = obj.Rect.AnchoredPosition;
             _end[i] = _start[i] + new Vector2(300f, 120f);
-            _linear[i] = Build(obj, Easing.Linear, loop, i);
-            _mixed[i] = Build(obj, (Easing)(i % 25), loop, i);
             _elapsed[i] = i % 60 * Dt;
         }
+        // Each set of tweens is built in one go, as a scene builds its movers, so each lies together in memory.
+        var loop = new LoopData(-1, Loop.Yoyo);
+        for (var i = 0; i < Count; i++)
+        {
+            _linear[i] = Build(objects[i], Easing.Linear, loop, i);
+        }
+        for (var i = 0; i < Count; i++)
+        {
+            _mixed[i] = Build(objects[i], (Easing)(i % 25), loop, i);
+        }
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
     }
 
     private CTweenMove Build(SceneObject obj, Easing easing, LoopData loop, int i)

@@ -12,7 +12,7 @@ public class CTween<T> where T : ITweenTargetData, new()
 
     public CTween(TargetType targetType, SceneObject go, string id)
     {
-        m_target = new TweenTargetFactory<T>().Create(targetType, go);
+        m_target = TweenTargetFactory<T>.Shared.Create(targetType, go);
         Id = id ?? string.Empty;
     }
 

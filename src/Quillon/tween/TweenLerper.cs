@@ -124,7 +124,8 @@ public class TweenLerper
         }
     }
 
-    // Copies rather than shares: the target state never aliases a node's array.
+    // Copies rather than shares: a node's array is rewound in place at a pass boundary, and the frame that ends
+    // the pass must still show the end values.
     private void Show(float[] values)
     {
         var target = m_target.TargetData;

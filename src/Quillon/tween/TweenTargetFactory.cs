@@ -13,6 +13,9 @@ public class TweenTargetFactory<T> where T : ITweenTargetData
         [TargetType.Text] = (typeof(TargetText), go => new TargetText(go)),
     };
 
+    /// <summary>One factory is enough: it holds no state.</summary>
+    public static readonly TweenTargetFactory<T> Shared = new();
+
     public ITweenTarget<T> Create(TargetType targetType, SceneObject go)
     {
         if (Creators.TryGetValue(targetType, out var creator) && typeof(ITweenTarget<T>).IsAssignableFrom(creator.Kind))
