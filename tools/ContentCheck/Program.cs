@@ -1,6 +1,3 @@
-<<<<<<< HEAD
-Console.WriteLine("content check: nothing to check yet");
-=======
 using Quillon.Platform.Content;
 using Quillon.Platform.Serialization;
 
@@ -22,4 +19,3 @@ Console.WriteLine(problems.Count == 0
     ? $"content check: {checker.FilesChecked} files in {root}, no problems"
     : $"content check: {checker.FilesChecked} files in {root}, {problems.Count} problem(s)");
 return problems.Count == 0 ? 0 : 1;
->>>>>>> scenefiles
