@@ -16,8 +16,14 @@ public class BaseReceiverEv
     /// </summary>
     public bool Matches(BaseSenderEv sender, EventScope scope, bool ignoreScope = false)
     {
-        // Every condition must hold, so the cheapest go first: the scope, then the event id, then the sender id.
+        // Every condition must hold, so the cheapest go first: the scope, then plain equalities (which reject on
+        // length alone), then the searching comparisons.
         if (!ignoreScope && m_type != scope)
+        {
+            return false;
+        }
+        var checkSender = !ignoreScope && scope != EventScope.Internal;
+        if (checkSender && m_compareSenderType == ComparisonType.Match && !StringExt.EqualsIgnoreCase(sender.m_senderId, m_senderId))
         {
             return false;
         }
@@ -25,6 +31,7 @@ public class BaseReceiverEv
         {
             return false;
         }
-        return ignoreScope || scope == EventScope.Internal || StringExt.Matches(sender.m_senderId, m_senderId, m_compareSenderType);
+        return !checkSender || m_compareSenderType == ComparisonType.Match
+            || StringExt.Matches(sender.m_senderId, m_senderId, m_compareSenderType);
     }
 }
