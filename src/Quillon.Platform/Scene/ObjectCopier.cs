@@ -7,16 +7,18 @@ namespace Quillon.Platform.Scene;
 /// <summary>
 /// Deep copy of an object tree for <see cref="SceneObject.Instantiate"/>: objects, components and designer
 /// records are copied; references into the template point to their copies; assets (sprites, clips) and
-/// references outside the template stay shared; a record referenced twice stays one record. Fields scene files
-/// cannot hold (dictionaries, plain objects) are not copied: the copy keeps its own initial value, as a freshly
-/// loaded object would.
+/// references outside the template stay shared; a record referenced twice stays one record (arrays and lists
+/// are each the field's own, as in a loaded file). Fields scene files cannot hold (dictionaries, plain objects) are
+/// not copied: the copy keeps its own initial value, as a freshly loaded object would.
 /// </summary>
 internal static class ObjectCopier
 {
     public static SceneObject Copy(SceneObject template)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Component From, Component To)>();
+        var components = CountComponents(template);
+        // Sized once: objects, components and a few records each, so the map never rehashes on a typical template.
+        var map = new Dictionary<object, object>(components * 2 + 8, ReferenceEqualityComparer.Instance);
+        var pairs = new List<(Component From, Component To)>(components);
         var root = CopyTree(template, null, map, pairs);
         foreach (var (from, to) in pairs)
         {
@@ -28,6 +30,17 @@ internal static class ObjectCopier
             CopyFields(DesignerType.For(from.GetType()), from, to, map);
         }
         return root;
+    }
+
+    private static int CountComponents(SceneObject obj)
+    {
+        var n = obj.ComponentList.Count;
+        var children = obj.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            n += CountComponents(children[i]);
+        }
+        return n;
     }
 
     private static void CopyFields(DesignerType type, object from, object to, Dictionary<object, object> map)
@@ -106,39 +119,35 @@ internal static class ObjectCopier
             case ValueKind.ObjectReference:
             case ValueKind.ComponentReference:
                 return map.TryGetValue(value, out var mapped) ? mapped : value;
+            // Arrays and lists are never shared between fields in a file, so they are copied without the map.
             case ValueKind.Array:
             {
-                if (map.TryGetValue(value, out var existing))
-                {
-                    return existing;
-                }
                 var array = (Array)value;
                 if (ValueKinds.IsPlain(elementKind))
                 {
-                    var clone = (Array)array.Clone();
-                    map[value] = clone;
-                    return clone;
+                    return DesignerType.Collections.CloneArray(array);
                 }
-                var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
-                map[value] = copy;
-                for (var i = 0; i < array.Length; i++)
+                var copy = DesignerType.Collections.NewArray(array.GetType(), array.Length);
+                // Non-plain elements are always references, so the arrays can be read and written as object[].
+                var from = (object?[])array;
+                var to = (object?[])copy;
+                for (var i = 0; i < from.Length; i++)
                 {
-                    copy.SetValue(CopyElement(array.GetValue(i), elementKind, map), i);
+                    to[i] = CopyElement(from[i], elementKind, map);
                 }
                 return copy;
             }
             case ValueKind.List:
             {
-                if (map.TryGetValue(value, out var existing))
+                if (ValueKinds.IsPlain(elementKind))
                 {
-                    return existing;
+                    return DesignerType.Collections.CloneList(value);
                 }
                 var source = (IList)value;
                 var copy = DesignerType.Collections.NewList(value.GetType(), source.Count);
-                map[value] = copy;
                 for (var i = 0; i < source.Count; i++)
                 {
-                    copy.Add(ValueKinds.IsPlain(elementKind) ? source[i] : CopyElement(source[i], elementKind, map));
+                    copy.Add(CopyElement(source[i], elementKind, map));
                 }
                 return copy;
             }

@@ -15,26 +15,35 @@ public sealed class DataNode
     private List<KeyValuePair<string, DataNode>>? _members;
     private List<DataNode>? _items;
 
-    internal DataNode(DataNodeKind kind, int line, int column)
+    private readonly DataSource? _source;
+    private readonly int _offset;
+    private int _length;
+    private string? _text;
+
+    internal DataNode(DataNodeKind kind, DataSource? source, int offset)
     {
         Kind = kind;
-        Line = line;
-        Column = column;
+        _source = source;
+        _offset = offset;
+    }
+
+    private DataNode(DataNodeKind kind) : this(kind, null, 0)
+    {
     }
 
     public DataNodeKind Kind { get; }
 
-    public static DataNode NewObject() => new(DataNodeKind.Object, 0, 0);
+    public static DataNode NewObject() => new(DataNodeKind.Object);
 
-    public static DataNode NewArray() => new(DataNodeKind.Array, 0, 0);
+    public static DataNode NewArray() => new(DataNodeKind.Array);
 
-    public static DataNode NewNull() => new(DataNodeKind.Null, 0, 0);
+    public static DataNode NewNull() => new(DataNodeKind.Null);
 
-    public static DataNode NewString(string text) => new(DataNodeKind.String, 0, 0) { Text = text };
+    public static DataNode NewString(string text) => new(DataNodeKind.String) { Text = text };
 
-    public static DataNode NewBoolean(bool value) => new(DataNodeKind.Boolean, 0, 0) { Boolean = value };
+    public static DataNode NewBoolean(bool value) => new(DataNodeKind.Boolean) { Boolean = value };
 
-    public static DataNode NewInteger(long value) => new(DataNodeKind.Number, 0, 0)
+    public static DataNode NewInteger(long value) => new(DataNodeKind.Number)
     {
         Text = value.ToString(CultureInfo.InvariantCulture),
         Number = value,
@@ -47,7 +56,7 @@ public sealed class DataNode
 
     public static DataNode NewDouble(double value) => NewNumber(double.IsFinite(value) ? value.ToString("R", CultureInfo.InvariantCulture) : "0", value);
 
-    private static DataNode NewNumber(string text, double value) => new(DataNodeKind.Number, 0, 0) { Text = text, Number = value };
+    private static DataNode NewNumber(string text, double value) => new(DataNodeKind.Number) { Text = text, Number = value };
 
     /// <summary>Adds a member to an object node (for writers).</summary>
     public DataNode Add(string key, DataNode value)
@@ -63,14 +72,43 @@ public sealed class DataNode
         return this;
     }
 
-    /// <summary>1-based line of the value's first character.</summary>
-    public int Line { get; }
+    /// <summary>1-based line of the value's first character (0 for nodes made in code).</summary>
+    public int Line
+    {
+        get
+        {
+            if (_source == null)
+            {
+                return 0;
+            }
+            _source.Locate(_offset, out var line, out _);
+            return line;
+        }
+    }
 
-    /// <summary>1-based column of the value's first character.</summary>
-    public int Column { get; }
+    /// <summary>1-based column of the value's first character (0 for nodes made in code).</summary>
+    public int Column
+    {
+        get
+        {
+            if (_source == null)
+            {
+                return 0;
+            }
+            _source.Locate(_offset, out _, out var column);
+            return column;
+        }
+    }
 
-    /// <summary>The text of a string, or the literal of a number.</summary>
-    public string Text { get; internal set; } = string.Empty;
+    /// <summary>The text of a string, or the literal of a number (read from the file only when asked for).</summary>
+    public string Text
+    {
+        get => _text ??= _source != null && _length > 0 ? _source.Slice(_offset, _length) : string.Empty;
+        internal set => _text = value;
+    }
+
+    /// <summary>Marks the bytes of a number's literal, so <see cref="Text"/> can give it later.</summary>
+    internal void SetLiteralLength(int length) => _length = length;
 
     public double Number { get; internal set; }
 
@@ -93,6 +131,11 @@ public sealed class DataNode
     public IReadOnlyList<KeyValuePair<string, DataNode>> Members => _members ?? NoMembers;
 
     public IReadOnlyList<DataNode> Items => _items ?? NoItems;
+
+    /// <summary>The members as a list, so loops over them do not box an enumerator.</summary>
+    internal List<KeyValuePair<string, DataNode>> MemberList => _members ?? NoMembers;
+
+    internal List<DataNode> ItemList => _items ?? NoItems;
 
     internal void AddMember(string key, DataNode value)
     {

@@ -1,5 +1,3 @@
-using System.Buffers;
-using System.Text;
 using System.Text.Json;
 
 namespace Quillon.Platform.Serialization;
@@ -15,14 +13,16 @@ public static class DataReader
     };
 
     /// <summary>Parses a whole document; on bad JSON gives false with a message and the 1-based line and column.</summary>
-    public static bool TryParse(ReadOnlySpan<byte> utf8, out DataNode root, out string error, out int line, out int column)
+    public static bool TryParse(ReadOnlySpan<byte> utf8, out DataNode root, out string error, out int line, out int column) =>
+        TryParse(utf8.ToArray(), out root, out error, out line, out column);
+
+    /// <summary>As above, keeping the given buffer (no copy); the caller must not change it afterwards.</summary>
+    public static bool TryParse(byte[] utf8, out DataNode root, out string error, out int line, out int column)
     {
-        if (utf8.Length >= 3 && utf8[0] == 0xEF && utf8[1] == 0xBB && utf8[2] == 0xBF)
-        {
-            utf8 = utf8[3..];
-        }
-        var lineStarts = LineStarts(utf8);
-        var reader = new Utf8JsonReader(utf8, Options);
+        var start = utf8.Length >= 3 && utf8[0] == 0xEF && utf8[1] == 0xBB && utf8[2] == 0xBF ? 3 : 0;
+        var source = new DataSource(utf8, start);
+        var strings = new StringCache();
+        var reader = new Utf8JsonReader(source.Document, Options);
         root = null!;
         error = string.Empty;
         line = 1;
@@ -34,11 +34,12 @@ public static class DataReader
                 error = "the file is empty";
                 return false;
             }
-            root = ReadValue(ref reader, lineStarts, utf8);
+            root = ReadValue(ref reader, source, strings);
             if (reader.Read())
             {
-                Locate(lineStarts, utf8, (int)reader.TokenStartIndex, out line, out column);
+                source.Locate((int)reader.TokenStartIndex, out line, out column);
                 error = "unexpected text after the end of the document";
+                root = null!;
                 return false;
             }
             return true;
@@ -53,38 +54,37 @@ public static class DataReader
         }
     }
 
-    private static DataNode ReadValue(ref Utf8JsonReader reader, List<int> lineStarts, ReadOnlySpan<byte> utf8)
+    private static DataNode ReadValue(ref Utf8JsonReader reader, DataSource source, StringCache strings)
     {
-        Locate(lineStarts, utf8, (int)reader.TokenStartIndex, out var line, out var column);
+        var offset = (int)reader.TokenStartIndex;
         switch (reader.TokenType)
         {
             case JsonTokenType.StartObject:
             {
-                var node = new DataNode(DataNodeKind.Object, line, column);
+                var node = new DataNode(DataNodeKind.Object, source, offset);
                 while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
                 {
-                    var key = reader.GetString() ?? string.Empty;
+                    var key = strings.Get(ref reader);
                     reader.Read();
-                    node.AddMember(key, ReadValue(ref reader, lineStarts, utf8));
+                    node.AddMember(key, ReadValue(ref reader, source, strings));
                 }
                 return node;
             }
             case JsonTokenType.StartArray:
             {
-                var node = new DataNode(DataNodeKind.Array, line, column);
+                var node = new DataNode(DataNodeKind.Array, source, offset);
                 while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
                 {
-                    node.AddItem(ReadValue(ref reader, lineStarts, utf8));
+                    node.AddItem(ReadValue(ref reader, source, strings));
                 }
                 return node;
             }
             case JsonTokenType.String:
-                return new DataNode(DataNodeKind.String, line, column) { Text = reader.GetString() ?? string.Empty };
+                return new DataNode(DataNodeKind.String, source, offset) { Text = strings.Get(ref reader) };
             case JsonTokenType.Number:
             {
-                var node = new DataNode(DataNodeKind.Number, line, column) { Number = reader.GetDouble() };
-                var raw = reader.HasValueSequence ? reader.ValueSequence.ToArray() : reader.ValueSpan.ToArray();
-                node.Text = Encoding.UTF8.GetString(raw);
+                var node = new DataNode(DataNodeKind.Number, source, offset) { Number = reader.GetDouble() };
+                node.SetLiteralLength(reader.ValueSpan.Length);
                 if (reader.TryGetInt64(out var l))
                 {
                     node.IsInteger = true;
@@ -94,38 +94,10 @@ public static class DataReader
             }
             case JsonTokenType.True:
             case JsonTokenType.False:
-                return new DataNode(DataNodeKind.Boolean, line, column) { Boolean = reader.TokenType == JsonTokenType.True };
+                return new DataNode(DataNodeKind.Boolean, source, offset) { Boolean = reader.TokenType == JsonTokenType.True };
             default:
-                return new DataNode(DataNodeKind.Null, line, column);
+                return new DataNode(DataNodeKind.Null, source, offset);
         }
-    }
-
-    private static List<int> LineStarts(ReadOnlySpan<byte> utf8)
-    {
-        var starts = new List<int> { 0 };
-        var offset = 0;
-        while (true)
-        {
-            var i = utf8[offset..].IndexOf((byte)'\n');
-            if (i < 0)
-            {
-                return starts;
-            }
-            offset += i + 1;
-            starts.Add(offset);
-        }
-    }
-
-    private static void Locate(List<int> lineStarts, ReadOnlySpan<byte> utf8, int offset, out int line, out int column)
-    {
-        var i = lineStarts.BinarySearch(offset);
-        if (i < 0)
-        {
-            i = ~i - 1;
-        }
-        line = i + 1;
-        // Columns count characters, not bytes, so a line with accents still points at the right place.
-        column = Encoding.UTF8.GetCharCount(utf8[lineStarts[i]..offset]) + 1;
     }
 
     private static string CleanMessage(string message)

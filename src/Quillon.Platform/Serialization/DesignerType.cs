@@ -142,8 +142,44 @@ public sealed class DesignerType
     internal static class Collections
     {
         private static readonly ConcurrentDictionary<Type, Func<int, IList>> ListFactories = new();
+        private static readonly ConcurrentDictionary<Type, Func<object, IList>> ListCloners = new();
+        private static readonly ConcurrentDictionary<Type, Func<Array, Array>> ArrayCloners = new();
+        private static readonly ConcurrentDictionary<Type, Func<int, Array>> ArrayFactories = new();
 
         public static IList NewList(Type listType, int capacity) => ListFactories.GetOrAdd(listType, CompileListFactory)(capacity);
+
+        /// <summary>A new list with the same items, without boxing each one (for lists of plain values).</summary>
+        public static IList CloneList(object list) => ListCloners.GetOrAdd(list.GetType(), CompileListCloner)(list);
+
+        /// <summary>A copy of an array of plain values; an empty array is shared, as nothing can change it.</summary>
+        public static Array CloneArray(Array array) => array.Length == 0 ? array : ArrayCloners.GetOrAdd(array.GetType(), CompileArrayCloner)(array);
+
+        /// <summary>A new array of the given array type and length, without going through reflection each time.</summary>
+        public static Array NewArray(Type arrayType, int length) => ArrayFactories.GetOrAdd(arrayType, CompileArrayFactory)(length);
+
+        private static Func<Array, Array> CompileArrayCloner(Type arrayType)
+        {
+            var method = typeof(Collections).GetMethod(nameof(CopyOf), BindingFlags.Static | BindingFlags.NonPublic)!.MakeGenericMethod(arrayType.GetElementType()!);
+            return method.CreateDelegate<Func<Array, Array>>();
+        }
+
+        private static Func<int, Array> CompileArrayFactory(Type arrayType)
+        {
+            var length = Expression.Parameter(typeof(int), "length");
+            var body = Expression.Convert(Expression.NewArrayBounds(arrayType.GetElementType()!, length), typeof(Array));
+            return Expression.Lambda<Func<int, Array>>(body, length).Compile();
+        }
+
+        private static Array CopyOf<T>(Array array) => ((T[])array).AsSpan().ToArray();
+
+        private static Func<object, IList> CompileListCloner(Type listType)
+        {
+            var source = Expression.Parameter(typeof(object), "source");
+            var items = typeof(IEnumerable<>).MakeGenericType(listType.GetGenericArguments()[0]);
+            var ctor = listType.GetConstructor([items])!;
+            var body = Expression.Convert(Expression.New(ctor, Expression.Convert(source, items)), typeof(IList));
+            return Expression.Lambda<Func<object, IList>>(body, source).Compile();
+        }
 
         private static Func<int, IList> CompileListFactory(Type listType)
         {

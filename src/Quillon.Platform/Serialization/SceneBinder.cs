@@ -52,11 +52,11 @@ public sealed class SceneBinder
     }
 
     /// <summary>Reads scene-file text; <paramref name="file"/> names it in problems.</summary>
-    public SceneLoadResult ReadScene(string file, ReadOnlySpan<byte> utf8) => ReadScene(file, utf8, new SceneLoadResult(file));
+    public SceneLoadResult ReadScene(string file, ReadOnlySpan<byte> utf8) => ReadScene(file, utf8.ToArray(), new SceneLoadResult(file));
 
     public SceneLoadResult ReadScene(string file, string text) => ReadScene(file, System.Text.Encoding.UTF8.GetBytes(text));
 
-    private SceneLoadResult ReadScene(string file, ReadOnlySpan<byte> utf8, SceneLoadResult result)
+    private SceneLoadResult ReadScene(string file, byte[] utf8, SceneLoadResult result)
     {
         if (!TryParse(file, utf8, result.Problems, out var doc))
         {
@@ -225,7 +225,7 @@ public sealed class SceneBinder
         }
     }
 
-    private static bool TryParse(string file, ReadOnlySpan<byte> utf8, List<ContentProblem> problems, out DataNode doc)
+    private static bool TryParse(string file, byte[] utf8, List<ContentProblem> problems, out DataNode doc)
     {
         if (DataReader.TryParse(utf8, out doc, out var error, out var line, out var column))
         {

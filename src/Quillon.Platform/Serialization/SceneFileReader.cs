@@ -26,6 +26,7 @@ internal sealed class SceneFileReader
     private readonly List<SceneObject> _top = [];
     private readonly List<Fixup> _fixups = [];
     private readonly Dictionary<string, object> _ids = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ReferencePath> _paths = new(StringComparer.Ordinal);
 
     public SceneFileReader(SceneBinder binder, string file, bool isTemplate, List<ContentProblem> problems, List<string> templateStack)
     {
@@ -47,7 +48,7 @@ internal sealed class SceneFileReader
         {
             return;
         }
-        foreach (var (key, value) in doc.Members)
+        foreach (var (key, value) in doc.MemberList)
         {
             if (key is not ("scene" or "objects"))
             {
@@ -61,7 +62,7 @@ internal sealed class SceneFileReader
         if (doc.TryGet("objects", out var objects) && Expect(objects, DataNodeKind.Array, "\"objects\" is an array of objects"))
         {
             var names = new Dictionary<string, DataNode>(StringComparer.Ordinal);
-            foreach (var item in objects.Items)
+            foreach (var item in objects.ItemList)
             {
                 var obj = ReadEntry(item, null);
                 if (obj != null)
@@ -138,7 +139,7 @@ internal sealed class SceneFileReader
         {
             return;
         }
-        foreach (var entry in list.Items)
+        foreach (var entry in list.ItemList)
         {
             ReadComponent(entry, obj);
         }
@@ -155,7 +156,7 @@ internal sealed class SceneFileReader
         {
             names[child.Name] = list;
         }
-        foreach (var item in list.Items)
+        foreach (var item in list.ItemList)
         {
             var child = ReadEntry(item, obj);
             if (child != null)
@@ -289,7 +290,7 @@ internal sealed class SceneFileReader
         }
         if (node.TryGet("components", out var components) && Expect(components, DataNodeKind.Object, "override \"components\" maps \"TypeName\" or \"TypeName[1]\" to fields"))
         {
-            foreach (var (key, fields) in components.Members)
+            foreach (var (key, fields) in components.MemberList)
             {
                 if (!TryFindComponent(obj, key, out var component, out var error))
                 {
@@ -304,7 +305,7 @@ internal sealed class SceneFileReader
         }
         if (node.TryGet("children", out var children) && Expect(children, DataNodeKind.Object, "override \"children\" maps child names to overrides"))
         {
-            foreach (var (key, childOverrides) in children.Members)
+            foreach (var (key, childOverrides) in children.MemberList)
             {
                 var child = obj.Find(key);
                 if (child == null)
@@ -397,7 +398,7 @@ internal sealed class SceneFileReader
 
     private void ReadFields(DataNode node, object target, DesignerType info, SceneObject owner, bool skipKeys)
     {
-        foreach (var (key, value) in node.Members)
+        foreach (var (key, value) in node.MemberList)
         {
             if (skipKeys && key is "type" or "enabled")
             {
@@ -440,7 +441,7 @@ internal sealed class SceneFileReader
             case ValueKind.Integer:
                 return ReadInteger(node, type, out value);
             case ValueKind.Float:
-                if (!Expect(node, DataNodeKind.Number, $"expected a number, got {node.KindName}"))
+                if (!ExpectValue(node, DataNodeKind.Number, "a number"))
                 {
                     return false;
                 }
@@ -452,7 +453,7 @@ internal sealed class SceneFileReader
                     value = string.Empty;
                     return true;
                 }
-                if (!Expect(node, DataNodeKind.String, $"expected a string, got {node.KindName}"))
+                if (!ExpectValue(node, DataNodeKind.String, "a string"))
                 {
                     return false;
                 }
@@ -468,7 +469,8 @@ internal sealed class SceneFileReader
                 }
                 return false;
             case ValueKind.Vector3:
-                if (ReadNumbers(node, 3, 3, out var n3, "[x, y, z]"))
+                Span<float> n3 = stackalloc float[3];
+                if (ReadNumbers(node, 3, 3, n3, out _, "[x, y, z]"))
                 {
                     value = new Vector3(n3[0], n3[1], n3[2]);
                     return true;
@@ -502,13 +504,13 @@ internal sealed class SceneFileReader
     private bool ReadBool(DataNode node, out bool value)
     {
         value = node.Boolean;
-        return Expect(node, DataNodeKind.Boolean, $"expected true or false, got {node.KindName}");
+        return ExpectValue(node, DataNodeKind.Boolean, "true or false");
     }
 
     private bool ReadInteger(DataNode node, Type type, out object? value)
     {
         value = null;
-        if (!Expect(node, DataNodeKind.Number, $"expected a whole number, got {node.KindName}"))
+        if (!ExpectValue(node, DataNodeKind.Number, "a whole number"))
         {
             return false;
         }
@@ -570,7 +572,8 @@ internal sealed class SceneFileReader
     private bool ReadVector2(DataNode node, out Vector2 value)
     {
         value = default;
-        if (!ReadNumbers(node, 2, 2, out var n, "[x, y]"))
+        Span<float> n = stackalloc float[2];
+        if (!ReadNumbers(node, 2, 2, n, out _, "[x, y]"))
         {
             return false;
         }
@@ -578,18 +581,18 @@ internal sealed class SceneFileReader
         return true;
     }
 
-    private bool ReadNumbers(DataNode node, int min, int max, out float[] numbers, string shape)
+    private bool ReadNumbers(DataNode node, int min, int max, Span<float> numbers, out int count, string shape)
     {
-        numbers = [];
+        count = 0;
         if (node.Kind != DataNodeKind.Array || node.Items.Count < min || node.Items.Count > max)
         {
             Problem(node, $"expected {shape}, got {Describe(node)}");
             return false;
         }
-        numbers = new float[node.Items.Count];
-        for (var i = 0; i < numbers.Length; i++)
+        var items = node.ItemList;
+        for (var i = 0; i < items.Count; i++)
         {
-            var item = node.Items[i];
+            var item = items[i];
             if (item.Kind != DataNodeKind.Number)
             {
                 Problem(item, $"expected a number in {shape}, got {item.KindName}");
@@ -597,6 +600,7 @@ internal sealed class SceneFileReader
             }
             numbers[i] = (float)item.Number;
         }
+        count = items.Count;
         return true;
     }
 
@@ -614,11 +618,12 @@ internal sealed class SceneFileReader
         }
         if (node.Kind == DataNodeKind.Array && node.Items.Count is 3 or 4)
         {
-            if (!ReadNumbers(node, 3, 4, out var n, "[r, g, b, a]"))
+            Span<float> n = stackalloc float[4];
+            if (!ReadNumbers(node, 3, 4, n, out var count, "[r, g, b, a]"))
             {
                 return false;
             }
-            color = new Color(n[0], n[1], n[2], n.Length == 4 ? n[3] : 1f);
+            color = new Color(n[0], n[1], n[2], count == 4 ? n[3] : 1f);
             return true;
         }
         Problem(node, $"expected a colour \"#rrggbb[aa]\" or [r, g, b, a], got {Describe(node)}");
@@ -632,7 +637,7 @@ internal sealed class SceneFileReader
         {
             return true;
         }
-        if (!Expect(node, DataNodeKind.String, $"expected a {kind} path such as \"bath/sponge\", got {node.KindName}"))
+        if (!ExpectValue(node, DataNodeKind.String, kind == "sprite" ? "a sprite path such as \"bath/sponge\"" : "an audio clip path such as \"pop\""))
         {
             return false;
         }
@@ -661,14 +666,18 @@ internal sealed class SceneFileReader
         {
             return true;
         }
-        if (!Expect(node, DataNodeKind.String, $"expected a reference such as \"@Canvas/Panel\", got {node.KindName}"))
+        if (!ExpectValue(node, DataNodeKind.String, "a reference such as \"@Canvas/Panel\""))
         {
             return false;
         }
-        if (!ReferencePath.TryParse(node.Text, out var path, out var error))
+        if (!_paths.TryGetValue(node.Text, out var path))
         {
-            Problem(node, error);
-            return false;
+            if (!ReferencePath.TryParse(node.Text, out path, out var error))
+            {
+                Problem(node, error);
+                return false;
+            }
+            _paths[node.Text] = path;
         }
         _fixups.Add(new Fixup(node, path, type, owner, slot));
         return true;
@@ -685,11 +694,11 @@ internal sealed class SceneFileReader
             value = isArray ? Array.CreateInstance(elementType, 0) : DesignerType.Collections.NewList(type, 0);
             return true;
         }
-        if (!Expect(node, DataNodeKind.Array, $"expected an array, got {node.KindName}"))
+        if (!ExpectValue(node, DataNodeKind.Array, "an array"))
         {
             return false;
         }
-        var items = node.Items;
+        var items = node.ItemList;
         var array = isArray ? Array.CreateInstance(elementType, items.Count) : null;
         var list = isArray ? null : DesignerType.Collections.NewList(type, items.Count);
         var count = 0;
@@ -740,8 +749,9 @@ internal sealed class SceneFileReader
         {
             return true;
         }
-        if (!Expect(node, DataNodeKind.Object, $"expected an object of {type.Name} fields, got {node.KindName}"))
+        if (node.Kind != DataNodeKind.Object)
         {
+            Problem(node, $"expected an object of {type.Name} fields, got {node.KindName}");
             return false;
         }
         if (node.TryGet("$ref", out var reference))
@@ -855,7 +865,7 @@ internal sealed class SceneFileReader
         }
         for (var i = start; i < names.Length && obj != null; i++)
         {
-            obj = obj.Find(names[i]);
+            obj = ChildNamed(obj, names[i]);
         }
         var text = fixup.Node.Text;
         if (obj == null)
@@ -908,11 +918,24 @@ internal sealed class SceneFileReader
         return true;
     }
 
+    private static SceneObject? ChildNamed(SceneObject obj, string name)
+    {
+        var children = obj.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].Name == name)
+            {
+                return children[i];
+            }
+        }
+        return null;
+    }
+
     // ---- problems ------------------------------------------------------------------------------------------
 
     private void CheckKeys(DataNode node, string[] allowed, string what)
     {
-        foreach (var (key, value) in node.Members)
+        foreach (var (key, value) in node.MemberList)
         {
             if (Array.IndexOf(allowed, key) < 0)
             {
@@ -928,6 +951,17 @@ internal sealed class SceneFileReader
             return true;
         }
         Problem(node, message);
+        return false;
+    }
+
+    /// <summary>Like <see cref="Expect"/>, but the message ("expected ..., got ...") is only built when it is needed.</summary>
+    private bool ExpectValue(DataNode node, DataNodeKind kind, string expected)
+    {
+        if (node.Kind == kind)
+        {
+            return true;
+        }
+        Problem(node, "expected " + expected + ", got " + node.KindName);
         return false;
     }
 
