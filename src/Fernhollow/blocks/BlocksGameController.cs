@@ -62,8 +62,9 @@ public sealed class BlocksGameController : GameController
         {
             return;
         }
-        Game.LoadCells(filledCells);
+        // The deal first, so that the board's fit test runs against the scripted pieces.
         Game.DealShapes(shapes);
+        Game.LoadCells(filledCells);
         m_grid.RefreshCells();
         m_selection?.Reset();
         m_selection?.OnActivateAnimationDone();
