@@ -11,10 +11,14 @@ namespace Fernhollow.Benchmarks.Tween;
 /// positions with its own timers. The tweens loop for ever (yoyo), started out of step so pass boundaries spread
 /// over the frames as they would in play.
 /// </summary>
+/// <remarks>With tens of thousands of tweens the frame is bound by memory traffic: each tween's objects are read once.</remarks>
 [MemoryDiagnoser]
 public class TweenFrameBenchmarks
 {
-    private const int Count = 64_000;
+    /// <summary>64,000 is the figure that counts; 4,000 fit in the caches and show the cost without memory traffic.</summary>
+    [Params(4_000, 64_000)]
+    public int Count { get; set; }
+
     private const float Dt = 1f / 60f;
     private const float Duration = 1f;
 

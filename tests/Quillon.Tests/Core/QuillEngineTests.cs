@@ -67,6 +67,23 @@ public class QuillEngineTests
 
         Assert.Equal(["A.Scene 3", "B.Scene 3", "C.Scene 3"], game.Log.Calls);
         Assert.Equal("shop", game.Host.Context.Scenes.ActiveScene.Name);
+        Assert.Same(QuillEngine.Instance, game.Host.Driver.Get<SceneStarter>("Starter").Engine);
+    }
+
+    [Fact]
+    public void AGameStartedAfterAnotherEndedBuildsItsOwnEngineRoot()
+    {
+        QuillEngine? first;
+        using (var game = new EngineScenes())
+        {
+            first = QuillEngine.Instance;
+        }
+
+        using var next = new EngineScenes();
+
+        Assert.NotSame(first, QuillEngine.Instance);
+        Assert.Equal(3, QuillEngine.Instance!.Systems.Count);
+        Assert.Equal(3, next.Log.Calls.Count(c => c.Contains(".Init")));
     }
 
     [Fact]

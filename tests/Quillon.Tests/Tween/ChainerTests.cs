@@ -108,6 +108,49 @@ public class ChainerTests
     }
 
     [Fact]
+    public void SimultaneousChunksAdvanceTogetherAndOneAddedByACallbackStepsInThatFrame()
+    {
+        var a = new SceneObject();
+        var b = new SceneObject();
+        var c = new SceneObject();
+        var chainer = new CTweenChainer()
+            .Add(Move("tw_a", a, 10f, 0.2f))
+            .Add(Move("tw_b", b, 10f, 0.4f))
+            .Add(Move("tw_c", c, 10f, 0.2f));
+        chainer.PlayExistingTween("tw_a", () => chainer.PlayExistingTween("tw_c"));
+        chainer.PlayExistingTween("tw_b");
+
+        chainer.Update(0.1f);
+        chainer.Update(0.1f);
+        Assert.Equal((5f, 2.5f), (a.Rect.AnchoredPosition.X, b.Rect.AnchoredPosition.X));
+        chainer.Update(0.1f);
+        chainer.Update(0.1f);
+
+        Assert.False(chainer.IsTweenPlaying("tw_a"));
+        Assert.True(chainer.IsTweenPlaying("tw_c"));
+        Assert.Equal(2, chainer.ChunkCount);
+        chainer.Update(0.1f);
+        Assert.Equal(5f, c.Rect.AnchoredPosition.X);
+    }
+
+    [Fact]
+    public void PlayExistingAllStartsEveryRegisteredTweenInOneChunk()
+    {
+        var a = new SceneObject();
+        var b = new SceneObject();
+        var chainer = new CTweenChainer().Add([Move("tw_a", a, 10f, 0.2f), Move("tw_b", b, -10f, 0.3f)]);
+        var calls = 0;
+
+        chainer.PlayExistingAll(() => calls++);
+        while (chainer.Update(0.1f))
+        {
+        }
+
+        Assert.Equal((10f, -10f), (a.Rect.AnchoredPosition.X, b.Rect.AnchoredPosition.X));
+        Assert.Equal(1, calls);
+    }
+
+    [Fact]
     public void FastForwardPutsEveryChunkAtItsEndWithoutCallbacks()
     {
         var a = new SceneObject();
