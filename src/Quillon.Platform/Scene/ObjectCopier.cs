@@ -18,16 +18,17 @@ internal static class ObjectCopier
         var components = CountComponents(template);
         // Sized once: objects, components and a few records each, so the map never rehashes on a typical template.
         var map = new Dictionary<object, object>(components * 2 + 8, ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Component From, Component To)>(components);
+        var pairs = new List<(Component From, Component To, DesignerType? Type)>(components);
         var root = CopyTree(template, null, map, pairs);
-        foreach (var (from, to) in pairs)
+        for (var i = 0; i < pairs.Count; i++)
         {
-            if (from is RectTransform rf)
+            var (from, to, type) = pairs[i];
+            if (type == null)
             {
-                CopyRect(rf, (RectTransform)to);
+                CopyRect((RectTransform)from, (RectTransform)to);
                 continue;
             }
-            CopyFields(DesignerType.For(from.GetType()), from, to, map);
+            CopyFields(type, from, to, map);
         }
         return root;
     }
@@ -55,17 +56,36 @@ internal static class ObjectCopier
             {
                 continue;
             }
+            if (value != null && value.GetType() == field.FieldType)
+            {
+                // The usual case, served by the field's own cached copiers.
+                switch (field.Kind)
+                {
+                    case ValueKind.List when ((IList)value).Count == 0 && field.Get(to) is IList { Count: 0 } fresh && fresh.GetType() == field.FieldType:
+                        // An empty list stays the fresh instance's own empty list: nothing to copy, nothing to allocate.
+                        continue;
+                    case ValueKind.List when ValueKinds.IsPlain(field.ElementKind):
+                        field.Set(to, field.CloneList(value));
+                        continue;
+                    case ValueKind.Array when ValueKinds.IsPlain(field.ElementKind):
+                        field.Set(to, field.CloneArray((Array)value));
+                        continue;
+                    case ValueKind.Record:
+                        field.Set(to, CopyRecord(value, field.RecordType, map));
+                        continue;
+                }
+            }
             field.Set(to, CopyValue(value, field.Kind, field.ElementKind, map));
         }
     }
 
-    private static SceneObject CopyTree(SceneObject source, SceneObject? parent, Dictionary<object, object> map, List<(Component, Component)> pairs)
+    private static SceneObject CopyTree(SceneObject source, SceneObject? parent, Dictionary<object, object> map, List<(Component, Component, DesignerType?)> pairs)
     {
         var copy = new SceneObject(source.Name);
         copy.SetActiveSelfRaw(source.ActiveSelf);
         map[source] = copy;
         map[source.Rect] = copy.Rect;
-        pairs.Add((source.Rect, copy.Rect));
+        pairs.Add((source.Rect, copy.Rect, null));
         var components = source.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
@@ -74,12 +94,13 @@ internal static class ObjectCopier
             {
                 continue;
             }
-            var clone = (Component)DesignerType.For(c.GetType()).Create();
+            var type = DesignerType.For(c.GetType());
+            var clone = (Component)type.Create();
             clone.Owner = copy;
             clone.Enabled = c.Enabled;
             copy.ComponentList.Add(clone);
             map[c] = clone;
-            pairs.Add((c, clone));
+            pairs.Add((c, clone, type));
         }
         if (parent != null)
         {
@@ -152,20 +173,22 @@ internal static class ObjectCopier
                 return copy;
             }
             case ValueKind.Record:
-            {
-                if (map.TryGetValue(value, out var existing))
-                {
-                    return existing;
-                }
-                var type = DesignerType.For(value.GetType());
-                var copy = type.Create();
-                map[value] = copy;
-                CopyFields(type, value, copy, map);
-                return copy;
-            }
+                return CopyRecord(value, DesignerType.For(value.GetType()), map);
             default:
                 return value;
         }
+    }
+
+    private static object CopyRecord(object value, DesignerType type, Dictionary<object, object> map)
+    {
+        if (map.TryGetValue(value, out var existing))
+        {
+            return existing;
+        }
+        var copy = type.Create();
+        map[value] = copy;
+        CopyFields(type, value, copy, map);
+        return copy;
     }
 
     private static object? CopyElement(object? value, ValueKind elementKind, Dictionary<object, object> map)

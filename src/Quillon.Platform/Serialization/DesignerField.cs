@@ -34,6 +34,19 @@ public sealed class DesignerField
 
     public ValueKind ElementKind { get; }
 
+    private DesignerType? _recordType;
+    private Func<object, System.Collections.IList>? _listCloner;
+    private Func<Array, Array>? _arrayCloner;
+
+    /// <summary>The field type's own map, for record fields (looked up once, on first use).</summary>
+    internal DesignerType RecordType => _recordType ??= DesignerType.For(FieldType);
+
+    /// <summary>A copy of a list of this field's exact type holding plain values.</summary>
+    internal System.Collections.IList CloneList(object list) => (_listCloner ??= DesignerType.Collections.ListClonerFor(FieldType))(list);
+
+    /// <summary>A copy of an array of this field's exact type holding plain values (an empty one is shared).</summary>
+    internal Array CloneArray(Array array) => array.Length == 0 ? array : (_arrayCloner ??= DesignerType.Collections.ArrayClonerFor(FieldType))(array);
+
     /// <summary>Reads the field (boxing value types).</summary>
     public Func<object, object?> Get { get; }
 

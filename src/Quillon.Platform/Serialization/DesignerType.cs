@@ -58,7 +58,7 @@ public sealed class DesignerType
     /// <summary>A new instance with the type's own defaults (its field initialisers).</summary>
     public object Create() => _create();
 
-    /// <summary>Copies every plain field (numbers, strings, enums, vectors, colours, sprites, clips) from one instance to another.</summary>
+    /// <summary>Copies every plain field (numbers, strings, enums, vectors, colours, sprites, clips, other structs) from one instance to another.</summary>
     public void CopyPlainFields(object from, object to) => _copyPlain(from, to);
 
     /// <summary>
@@ -83,7 +83,7 @@ public sealed class DesignerType
                 case ValueKind.List when field.Get(instance) == null:
                     field.Set(instance, Collections.NewList(field.FieldType, 0));
                     break;
-                case ValueKind.Record when depth > 0:
+                case ValueKind.Record when depth > 0 && !field.FieldType.IsAbstract:
                 {
                     var current = field.Get(instance);
                     if (current == null)
@@ -126,7 +126,8 @@ public sealed class DesignerType
         };
         foreach (var field in fields)
         {
-            if (ValueKinds.IsPlain(field.Kind))
+            // Other structs cannot be set from a file, but a copy still takes them as they are, like any value.
+            if (ValueKinds.IsPlain(field.Kind) || field.FieldType.IsValueType)
             {
                 body.Add(Expression.Assign(Expression.Field(typedTo, field.Info), Expression.Field(typedFrom, field.Info)));
             }
@@ -150,6 +151,10 @@ public sealed class DesignerType
 
         /// <summary>A new list with the same items, without boxing each one (for lists of plain values).</summary>
         public static IList CloneList(object list) => ListCloners.GetOrAdd(list.GetType(), CompileListCloner)(list);
+
+        public static Func<object, IList> ListClonerFor(Type listType) => ListCloners.GetOrAdd(listType, CompileListCloner);
+
+        public static Func<Array, Array> ArrayClonerFor(Type arrayType) => ArrayCloners.GetOrAdd(arrayType, CompileArrayCloner);
 
         /// <summary>A copy of an array of plain values; an empty array is shared, as nothing can change it.</summary>
         public static Array CloneArray(Array array) => array.Length == 0 ? array : ArrayCloners.GetOrAdd(array.GetType(), CompileArrayCloner)(array);

@@ -795,6 +795,11 @@ internal sealed class SceneFileReader
                 return false;
             }
         }
+        if (actual.IsAbstract)
+        {
+            Problem(node, $"{actual.Name} is abstract; name the record with \"$type\"");
+            return false;
+        }
         var info = DesignerType.For(actual);
         var record = info.Create();
         info.FillDefaults(record);

@@ -221,6 +221,9 @@ public class PtdGameController : Component, ISceneController, IGameController
     public void InitObjectControllers()
     {
         _controllers.Clear();
+        _controllers.Add(new PtdCollisionController(this));
+        _controllers.Add(new PtdGroundController(this));
+        _controllers.Add(new PtdLayerController(m_layerGroup));
         for (var i = 0; i < _addedControllers.Count; i++)
         {
             _controllers.Add(_addedControllers[i]);

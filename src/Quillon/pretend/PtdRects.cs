@@ -33,6 +33,43 @@ public static class PtdRects
         return MathF.Abs(ca.X - cb.X) <= (sa.X + sb.X) * 0.5f && MathF.Abs(ca.Y - cb.Y) <= (sa.Y + sb.Y) * 0.5f;
     }
 
+    /// <summary>The size of the object's top-level canvas in UI units (the reference resolution without a canvas).</summary>
+    public static Vector2 CanvasSize(RectTransform rect)
+    {
+        var canvas = rect.RootCanvas;
+        if (canvas == null)
+        {
+            return new Vector2(1920f, 1080f);
+        }
+        var factor = canvas.ScaleFactor;
+        return factor > 0f ? canvas.ScreenSize / factor : canvas.ScreenSize;
+    }
+
+    /// <summary>
+    /// Whether the object sticks out of the screen on an axis (0 horizontal, 1 vertical), with the centre moved by
+    /// <paramref name="offset"/> on that axis. The horizontal test counts the object's whole width, the vertical one
+    /// half its height; <paramref name="diff"/> is how far past the half screen it reaches.
+    /// </summary>
+    public static bool IsOutOfScreen(RectTransform rect, int axis, float offset, out float diff)
+    {
+        var center = RootCenter(rect);
+        var screen = CanvasSize(rect);
+        float p;
+        float half;
+        if (axis == 0)
+        {
+            p = MathF.Abs(center.X + offset) + rect.Size.X;
+            half = screen.X * 0.5f;
+        }
+        else
+        {
+            p = MathF.Abs(center.Y + offset) + rect.Size.Y * 0.5f;
+            half = screen.Y * 0.5f;
+        }
+        diff = p - half;
+        return p > half;
+    }
+
     /// <summary>Screen pixels per UI unit of the object's top-level canvas; 1 without a canvas.</summary>
     public static Vector2 CanvasScale(RectTransform rect)
     {

@@ -28,6 +28,9 @@ public static class StringExt
         }
     }
 
+    /// <summary>A hash that is equal for ids that are equal ignoring letter case; the empty string for none.</summary>
+    public static int IgnoreCaseHash(string? id) => (id ?? string.Empty).GetHashCode(StringComparison.OrdinalIgnoreCase);
+
     /// <summary>Same length and equal ignoring letter case.</summary>
     public static bool EqualsIgnoreCase(string? a, string? b)
     {

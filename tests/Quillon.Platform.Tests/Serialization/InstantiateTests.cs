@@ -73,4 +73,16 @@ public class InstantiateTests
         Assert.Same(second.Find("Label"), second.GetComponent<TestbedComponent>()!.m_target);
         Assert.Null(binder.InstantiateTemplate("templates/none"));
     }
+
+    [Fact]
+    public void AStructFilesCannotHoldIsStillCopied()
+    {
+        var template = new SceneObject("T");
+        var probe = template.AddComponent<ProbeComponent>();
+        probe.m_area = new Rect(1f, 2f, 3f, 4f);
+        probe.m_value = 5;
+        var copy = SceneObject.Instantiate(template).GetComponent<ProbeComponent>()!;
+        Assert.Equal(new Rect(1f, 2f, 3f, 4f), copy.m_area);
+        Assert.Equal(5, copy.m_value);
+    }
 }

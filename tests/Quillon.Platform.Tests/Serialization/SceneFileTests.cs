@@ -189,4 +189,7 @@ public class SceneFileTests
 public sealed class ProbeComponent : Component
 {
     public int m_value;
+
+    /// <summary>A struct files cannot hold; copies still take it.</summary>
+    public Rect m_area;
 }

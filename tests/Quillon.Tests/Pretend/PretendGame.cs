@@ -73,7 +73,7 @@ internal sealed class PretendGame : IDisposable
 
     public IEnumerable<string> Errors => Host.Driver.Log.Where(l => l.Level == LogLevel.Error).Select(l => l.Message);
 
-    /// <summary>Called with each new scene's game controller before the scene starts.</summary>
+    /// <summary>Called with each new scene's game controller once its objects are built, before the scene starts.</summary>
     public Action<PtdGameController>? OnController { get; set; }
 
     public PretendGame Scene(string name, Action<SceneObject> build)
@@ -148,7 +148,6 @@ internal sealed class PretendGame : IDisposable
         game.m_mainScreen = main;
         game.m_objectRoot = main.Rect;
         game.m_layerGroup = main.Rect;
-        OnController?.Invoke(game);
 
         var starterObj = new SceneObject("Starter");
         starterObj.AddComponent<SceneStarter>().m_sceneControllerObjs = [gameObj];
@@ -157,6 +156,7 @@ internal sealed class PretendGame : IDisposable
         {
             build(main);
         }
+        OnController?.Invoke(game);
         return [engineObj, starterObj, gameObj, canvas];
     }
 

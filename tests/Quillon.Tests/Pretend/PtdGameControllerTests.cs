@@ -159,8 +159,8 @@ public sealed class PtdGameControllerTests
     {
         var journal = new List<string>();
         using var game = Kitchen("hall", journal);
-        var first = (RecordingComponentController)game.Controller.Controllers[0];
-        var second = (RecordingComponentController)game.Controller.Controllers[1];
+        var first = (RecordingComponentController)game.Controller.Controllers[^2];
+        var second = (RecordingComponentController)game.Controller.Controllers[^1];
         var cup = game.Object("Cup");
 
         Assert.Equal(["first start", "second start"], journal.Where(j => j.EndsWith("start")));
