@@ -15,22 +15,37 @@ internal static class ObjectCopier
 {
     public static SceneObject Copy(SceneObject template)
     {
-        var components = CountComponents(template);
-        // Sized once: objects, components and a few records each, so the map never rehashes on a typical template.
-        var map = new Dictionary<object, object>(components * 2 + 8, ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Component From, Component To, DesignerType? Type)>(components);
-        var root = CopyTree(template, null, map, pairs);
-        for (var i = 0; i < pairs.Count; i++)
+        // Objects and components find their copies through CopyTarget, set for the length of one copy; only
+        // records, which may be shared between fields, need the map.
+        var pairs = new List<(Component From, Component To, DesignerType? Type)>(CountComponents(template));
+        var records = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        try
         {
-            var (from, to, type) = pairs[i];
-            if (type == null)
+            var root = CopyTree(template, null, pairs);
+            for (var i = 0; i < pairs.Count; i++)
             {
-                CopyRect((RectTransform)from, (RectTransform)to);
-                continue;
+                var (from, to, type) = pairs[i];
+                if (type == null)
+                {
+                    CopyRect((RectTransform)from, (RectTransform)to);
+                    continue;
+                }
+                CopyFields(type, from, to, records);
             }
-            CopyFields(type, from, to, map);
+            return root;
         }
-        return root;
+        finally
+        {
+            for (var i = 0; i < pairs.Count; i++)
+            {
+                var from = pairs[i].From;
+                from.CopyTarget = null;
+                if (from is RectTransform)
+                {
+                    from.Owner.CopyTarget = null;
+                }
+            }
+        }
     }
 
     private static int CountComponents(SceneObject obj)
@@ -44,7 +59,7 @@ internal static class ObjectCopier
         return n;
     }
 
-    private static void CopyFields(DesignerType type, object from, object to, Dictionary<object, object> map)
+    private static void CopyFields(DesignerType type, object from, object to, Dictionary<object, object> records)
     {
         type.CopyPlainFields(from, to);
         var deep = type.DeepFields;
@@ -71,20 +86,20 @@ internal static class ObjectCopier
                         field.Set(to, field.CloneArray((Array)value));
                         continue;
                     case ValueKind.Record:
-                        field.Set(to, CopyRecord(value, field.RecordType, map));
+                        field.Set(to, CopyRecord(value, field.RecordType, records));
                         continue;
                 }
             }
-            field.Set(to, CopyValue(value, field.Kind, field.ElementKind, map));
+            field.Set(to, CopyValue(value, field.Kind, field.ElementKind, records));
         }
     }
 
-    private static SceneObject CopyTree(SceneObject source, SceneObject? parent, Dictionary<object, object> map, List<(Component, Component, DesignerType?)> pairs)
+    private static SceneObject CopyTree(SceneObject source, SceneObject? parent, List<(Component, Component, DesignerType?)> pairs)
     {
         var copy = new SceneObject(source.Name);
         copy.SetActiveSelfRaw(source.ActiveSelf);
-        map[source] = copy;
-        map[source.Rect] = copy.Rect;
+        source.CopyTarget = copy;
+        source.Rect.CopyTarget = copy.Rect;
         pairs.Add((source.Rect, copy.Rect, null));
         var components = source.ComponentList;
         for (var i = 0; i < components.Count; i++)
@@ -99,7 +114,7 @@ internal static class ObjectCopier
             clone.Owner = copy;
             clone.Enabled = c.Enabled;
             copy.ComponentList.Add(clone);
-            map[c] = clone;
+            c.CopyTarget = clone;
             pairs.Add((c, clone, type));
         }
         if (parent != null)
@@ -112,7 +127,7 @@ internal static class ObjectCopier
             var child = children[i];
             if (!child.IsDestroyPending && !child.IsDestroyed)
             {
-                CopyTree(child, copy, map, pairs);
+                CopyTree(child, copy, pairs);
             }
         }
         return copy;
@@ -129,7 +144,7 @@ internal static class ObjectCopier
         to.LocalRotation = from.LocalRotation;
     }
 
-    private static object? CopyValue(object? value, ValueKind kind, ValueKind elementKind, Dictionary<object, object> map)
+    private static object? CopyValue(object? value, ValueKind kind, ValueKind elementKind, Dictionary<object, object> records)
     {
         if (value == null)
         {
@@ -139,8 +154,13 @@ internal static class ObjectCopier
         {
             case ValueKind.ObjectReference:
             case ValueKind.ComponentReference:
-                return map.TryGetValue(value, out var mapped) ? mapped : value;
-            // Arrays and lists are never shared between fields in a file, so they are copied without the map.
+                return value switch
+                {
+                    SceneObject { CopyTarget: { } copy } => copy,
+                    Component { CopyTarget: { } copy } => copy,
+                    _ => value,
+                };
+            // Arrays and lists are never shared between fields in a file, so they are copied without the record map.
             case ValueKind.Array:
             {
                 var array = (Array)value;
@@ -154,7 +174,7 @@ internal static class ObjectCopier
                 var to = (object?[])copy;
                 for (var i = 0; i < from.Length; i++)
                 {
-                    to[i] = CopyElement(from[i], elementKind, map);
+                    to[i] = CopyElement(from[i], elementKind, records);
                 }
                 return copy;
             }
@@ -168,30 +188,30 @@ internal static class ObjectCopier
                 var copy = DesignerType.Collections.NewList(value.GetType(), source.Count);
                 for (var i = 0; i < source.Count; i++)
                 {
-                    copy.Add(CopyElement(source[i], elementKind, map));
+                    copy.Add(CopyElement(source[i], elementKind, records));
                 }
                 return copy;
             }
             case ValueKind.Record:
-                return CopyRecord(value, DesignerType.For(value.GetType()), map);
+                return CopyRecord(value, DesignerType.For(value.GetType()), records);
             default:
                 return value;
         }
     }
 
-    private static object CopyRecord(object value, DesignerType type, Dictionary<object, object> map)
+    private static object CopyRecord(object value, DesignerType type, Dictionary<object, object> records)
     {
-        if (map.TryGetValue(value, out var existing))
+        if (records.TryGetValue(value, out var existing))
         {
             return existing;
         }
         var copy = type.Create();
-        map[value] = copy;
-        CopyFields(type, value, copy, map);
+        records[value] = copy;
+        CopyFields(type, value, copy, records);
         return copy;
     }
 
-    private static object? CopyElement(object? value, ValueKind elementKind, Dictionary<object, object> map)
+    private static object? CopyElement(object? value, ValueKind elementKind, Dictionary<object, object> records)
     {
         if (value == null)
         {
@@ -204,6 +224,6 @@ internal static class ObjectCopier
         // Nested collections are classified by their own runtime type.
         var kind = elementKind is ValueKind.Array or ValueKind.List ? ValueKinds.Of(value.GetType()) : elementKind;
         var inner = kind is ValueKind.Array or ValueKind.List ? ValueKinds.Of(ValueKinds.ElementType(value.GetType())) : ValueKind.Unsupported;
-        return CopyValue(value, kind, inner, map);
+        return CopyValue(value, kind, inner, records);
     }
 }

@@ -17,6 +17,9 @@ public sealed class SceneObject
     private bool _activeInHierarchy = true;
     private string _name;
 
+    /// <summary>This object's copy while <see cref="ObjectCopier"/> is copying it; null otherwise.</summary>
+    internal SceneObject? CopyTarget;
+
     public SceneObject(string name = "Object")
     {
         _name = name ?? string.Empty;
