@@ -9,7 +9,7 @@ public sealed class CommandLine
     public const string Usage = """
         Usage: Fernhollow.Desktop [options]
 
-          --scene NAME        open this scene first (default: demo)
+          --scene NAME        open this scene first: demo (default), settings, sprites, stress
           --data-dir DIR      the persistent data folder (default: the per-user folder)
           --window WxH        window size in pixels (default: 1280x720)
           --fullscreen        start fullscreen (F11 toggles)

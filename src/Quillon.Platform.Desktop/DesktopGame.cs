@@ -13,9 +13,9 @@ public sealed class DesktopGame
 
     public IReadOnlyList<ISceneSource> SceneSources { get; init; } = [];
 
-    /// <summary>Makes the resources once the log exists.</summary>
-    public required Func<Log, IResources> CreateResources { get; init; }
+    /// <summary>Makes the resources once the log and the data folder (for caches) exist.</summary>
+    public required Func<Log, string, IResources> CreateResources { get; init; }
 
-    /// <summary>Turns SVG sprites into pixels; without one they draw as plain rectangles.</summary>
-    public ISpriteRasterizer? SvgRasterizer { get; init; }
+    /// <summary>Makes the rasterizer of SVG sprites (given the log and the data folder); without one they draw as plain rectangles.</summary>
+    public Func<Log, string, ISpriteRasterizer?>? CreateSvgRasterizer { get; init; }
 }

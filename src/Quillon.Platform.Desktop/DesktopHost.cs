@@ -16,6 +16,8 @@ namespace Quillon.Platform.Desktop;
 /// Runs a game in a raylib window. Each frame: window events (close, F11, focus), the screen size, then
 /// <see cref="GameHost.RunFrame"/> (input, update, draw list, drawing), then any screen capture, then present.
 /// Closing the window ends the loop with <see cref="GameHost.Shutdown"/>, so the game can save.
+/// While the window opens, fonts are rasterized and the sound card opened on other threads; the game itself runs
+/// on the window's thread only.
 /// </summary>
 public sealed class DesktopHost(DesktopOptions options)
 {
@@ -34,21 +36,21 @@ public sealed class DesktopHost(DesktopOptions options)
         var dataFolder = Path.GetFullPath(options.DataFolder ?? FileStorage.DefaultRoot(AppName));
         Directory.CreateDirectory(dataFolder);
         using var fileLog = new FileLogSink(Path.Combine(dataFolder, LogFileName));
-        var log = new Log(new ConsoleLogSink(), fileLog);
+        var log = new Log(new LockedLogSink(new ConsoleLogSink()), new LockedLogSink(fileLog));
         log.Info($"desktop: data folder {dataFolder}");
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Opening the window takes the longest; meanwhile other threads find and rasterize the fonts, open the
-        // sound card and load the first scene, which touch no graphics. The window thread then only waits.
+        // Opening the window takes the longest; meanwhile other threads find and rasterize the fonts and open the
+        // sound card. The scene itself loads on the window's thread: game code may keep per-thread state.
         var fontChoice = options.FontPath ?? Environment.GetEnvironmentVariable("FERNHOLLOW_FONT");
         var windowHeight = Math.Max(1, options.WindowHeight);
         var fontsReady = Task.Run(() => StartFonts(log, fontChoice, windowHeight));
         var soundReady = options.Mute ? Task.FromResult<RaylibAudioDevice?>(null) : Task.Run(() => RaylibAudioDevice.TryOpen(log));
-        var textures = new SpriteTextureCache(log, game.SvgRasterizer);
+        var textures = new SpriteTextureCache(log, game.CreateSvgRasterizer?.Invoke(log, dataFolder));
         var input = new RaylibInput();
         var capture = new RaylibScreenCapture(log);
         var screen = new Screen(Math.Max(1, options.WindowWidth), windowHeight);
-        var gameReady = Task.Run(() => LoadGame(game, log, dataFolder, screen, fontsReady.Result, soundReady.Result, textures, input, capture));
+        var warmedUp = Task.Run(WarmUp.Run);
 
         var flags = ConfigFlags.ResizableWindow;
         if (!options.Uncapped)
@@ -57,16 +59,20 @@ public sealed class DesktopHost(DesktopOptions options)
         }
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(1, options.WindowWidth), windowHeight, options.Title);
-        var (host, renderer, loaded) = gameReady.Result;
         var fonts = fontsReady.Result;
         var soundCard = soundReady.Result;
-        var code = 0;
+        // Finished before the game starts, so no engine code ever runs on two threads at once.
+        warmedUp.Wait();
         if (!Raylib.IsWindowReady())
         {
             log.Error("desktop: the window could not be opened (is there a display and OpenGL?)");
-            code = 1;
+            soundCard?.Dispose();
+            fonts.Dispose();
+            return 1;
         }
-        else if (!loaded)
+        var (host, renderer, loaded) = LoadGame(game, log, dataFolder, screen, fonts, soundCard, textures, input, capture);
+        var code = 0;
+        if (!loaded)
         {
             code = 2;
         }
@@ -85,12 +91,9 @@ public sealed class DesktopHost(DesktopOptions options)
         }
         host.Shutdown();
         soundCard?.Dispose();
-        if (Raylib.IsWindowReady())
-        {
-            textures.Dispose();
-            fonts.Dispose();
-            Raylib.CloseWindow();
-        }
+        textures.Dispose();
+        fonts.Dispose();
+        Raylib.CloseWindow();
         return code;
     }
 
@@ -102,7 +105,7 @@ public sealed class DesktopHost(DesktopOptions options)
             Log = log,
             Screen = screen,
             Audio = soundCard != null ? soundCard : new RecordingAudioDevice(),
-            Resources = game.CreateResources(log),
+            Resources = game.CreateResources(log, dataFolder),
             Storage = new FileStorage(dataFolder, log),
             Capture = capture,
             UrlOpener = new DesktopUrlOpener(log),
@@ -118,7 +121,7 @@ public sealed class DesktopHost(DesktopOptions options)
         var loaded = host.LoadFirstScene(game.FirstScene);
         if (loaded)
         {
-            // The first picture's texts are known now: their glyphs can be made before the window is up.
+            // The first picture's texts are known now: their glyphs are made while the rest gets ready.
             fonts.Prefetch(host.DrawList);
         }
         return (host, renderer, loaded);
@@ -131,7 +134,7 @@ public sealed class DesktopHost(DesktopOptions options)
             log.Warning($"fonts: \"{choice}\" is not a .ttf or .otf file; looking for system fonts");
         }
         // A first guess at the glyph size: a large title on a canvas made for 1080 lines.
-        return new FontSet(log, FontLocator.FindPrimary(choice), FontLocator.FindArabic(), FirstGlyphSize * windowHeight / 1080f);
+        return new FontSet(log, FontLocator.FindPrimary(choice), FontLocator.FindFallbacks(), FirstGlyphSize * windowHeight / 1080f);
     }
 
     private void Loop(GameHost host, Screen screen, RaylibRenderer renderer, RaylibInput input, RaylibScreenCapture capture, Log log)

@@ -118,4 +118,30 @@ public sealed class DemoWindowTests : IClassFixture<DesktopSession>, IDisposable
         // The quit let the game save the count: one click, not two.
         Assert.Equal("1", File.ReadAllText(Path.Combine(_folder, "data", "demo_clicks.txt")));
     }
+
+    [WindowFact]
+    public void TappingArabicInSettingsSwitchesTheLanguageLive()
+    {
+        var png = Path.Combine(_folder, "arabic.png");
+        using var app = _session.Start("--scene", "settings", "--frames", "150", "--screenshot", png, "--mute", "--data-dir", Path.Combine(_folder, "data"));
+        var window = _session.XDoTool("search", "--sync", "--limit", "1", "--pid", app.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Thread.Sleep(300);
+        _session.XDoTool("mousemove", "--window", window, "1020", "480");
+        Thread.Sleep(100);
+        _session.XDoTool("mousedown", "1");
+        Thread.Sleep(100);
+        _session.XDoTool("mouseup", "1");
+        var (code, output) = app.WaitForExit(Timeout);
+
+        Assert.True(code == 0, output);
+        Assert.DoesNotContain("error:", output);
+        var shot = Screenshot.Load(png);
+        var selected = (141, 217, 153);
+        Assert.True(Screenshot.Near(shot.At(920, 495), selected, 30), $"the Arabic button is {shot.At(920, 495)}, not marked as chosen");
+        Assert.False(Screenshot.Near(shot.At(160, 285), selected, 30), "English is still marked as chosen");
+        if (File.Exists("/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf"))
+        {
+            Assert.True(shot.CountNear(470, 340, 560, 380, Ink, 60) > 100, "no Chinese glyphs on the Chinese button");
+        }
+    }
 }

@@ -16,14 +16,14 @@ public static class FontLocator
         "Arial.ttf",
     ];
 
-    /// <summary>Families used for Arabic runs when the primary font has no Arabic letters.</summary>
-    public static readonly string[] ArabicFamilies =
+    /// <summary>
+    /// Families for letters the primary font may lack, one per script, best first: Arabic, then Chinese and
+    /// Japanese (raylib reads no font collections, so the .ttc faces of Noto Sans CJK cannot serve).
+    /// </summary>
+    public static readonly string[][] FallbackFamilies =
     [
-        "NotoSansArabic-Regular.ttf",
-        "NotoNaskhArabic-Regular.ttf",
-        "NotoKufiArabic-Regular.ttf",
-        "DejaVuSans.ttf",
-        "FreeSerif.ttf",
+        ["NotoSansArabic-Regular.ttf", "NotoNaskhArabic-Regular.ttf", "NotoKufiArabic-Regular.ttf", "FreeSerif.ttf"],
+        ["DroidSansFallbackFull.ttf", "DroidSansFallback.ttf", "NotoSansCJKsc-Regular.otf", "NotoSansSC-Regular.otf", "ipag.ttf"],
     ];
 
     /// <summary>The font file to use: the setting when it names an existing .ttf or .otf file, else the first family found.</summary>
@@ -39,7 +39,19 @@ public static class FontLocator
         return FindFirst(PrimaryFamilies, folders ?? FontFolders);
     }
 
-    public static string? FindArabic(IReadOnlyList<string>? folders = null) => FindFirst(ArabicFamilies, folders ?? FontFolders);
+    /// <summary>The first family found of each fallback script.</summary>
+    public static IReadOnlyList<string> FindFallbacks(IReadOnlyList<string>? folders = null)
+    {
+        var found = new List<string>();
+        foreach (var families in FallbackFamilies)
+        {
+            if (FindFirst(families, folders ?? FontFolders) is { } path)
+            {
+                found.Add(path);
+            }
+        }
+        return found;
+    }
 
     /// <summary>The first of the file names found under the folders, in the order of the names.</summary>
     public static string? FindFirst(IReadOnlyList<string> fileNames, IReadOnlyList<string> folders)

@@ -5,7 +5,8 @@ using Quillon.Platform.Rendering;
 namespace Quillon.Platform.Desktop.Fonts;
 
 /// <summary>
-/// The fonts text is drawn with: a primary font and, for letters the primary lacks (Arabic), a second one.
+/// The fonts text is drawn with: a primary font and, for letters it lacks (Arabic, Chinese, Japanese), fallback
+/// fonts that have them.
 /// Glyphs are rasterized for the code points the texts use, at a pixel size chosen from the largest text of the
 /// frame, so text stays sharp at any window size. Also the measurer layout uses, so lines break as drawn.
 /// </summary>
@@ -14,16 +15,15 @@ public sealed class FontSet : ITextMeasurer, IDisposable
     private static readonly int[] SizeSteps = [16, 24, 32, 48, 64, 96, 128, 160];
 
     private readonly FontCoverage? _primaryCoverage;
-    private readonly FontCoverage? _secondaryCoverage;
     private readonly FontSlot? _primary;
-    private readonly FontSlot? _secondary;
+    private readonly List<(FontSlot Slot, FontCoverage Coverage, string Path)> _fallbacks = [];
     private readonly HashSet<int> _wanted = [];
     private GlyphFont? _builtIn;
     private int _targetSize;
     private float _frameLargest;
 
     /// <summary>Reads the font files (any thread) and starts rasterizing the basic Latin letters at a first size.</summary>
-    public FontSet(Log log, string? primaryPath, string? secondaryPath, float firstPixelSize)
+    public FontSet(Log log, string? primaryPath, IReadOnlyList<string> fallbackPaths, float firstPixelSize)
     {
         if (primaryPath != null && TryReadFont(log, primaryPath, out var data, out var coverage))
         {
@@ -31,18 +31,19 @@ public sealed class FontSet : ITextMeasurer, IDisposable
             _primaryCoverage = coverage;
             PrimaryPath = primaryPath;
         }
-        if (_primary != null && secondaryPath != null && secondaryPath != primaryPath && TryReadFont(log, secondaryPath, out data, out coverage))
-        {
-            _secondary = new FontSlot(data);
-            _secondaryCoverage = coverage;
-            SecondaryPath = secondaryPath;
-        }
         if (_primary == null)
         {
             log.Warning("fonts: no font file found, using raylib's built-in font");
             return;
         }
-        log.Info($"fonts: {PrimaryPath}" + (SecondaryPath != null ? $" (second font: {SecondaryPath})" : string.Empty));
+        foreach (var path in fallbackPaths)
+        {
+            if (path != primaryPath && TryReadFont(log, path, out data, out coverage))
+            {
+                _fallbacks.Add((new FontSlot(data), coverage, path));
+            }
+        }
+        log.Info($"fonts: {PrimaryPath}" + (_fallbacks.Count > 0 ? $" (and {FallbackNames()} for what it lacks)" : string.Empty));
         for (var c = 32; c < 127; c++)
         {
             Want(c);
@@ -53,12 +54,8 @@ public sealed class FontSet : ITextMeasurer, IDisposable
 
     public string? PrimaryPath { get; }
 
-    public string? SecondaryPath { get; }
-
     /// <summary>The font most glyphs come from; null until the first <see cref="Refresh"/>.</summary>
     public GlyphFont? Primary => _primary?.Font ?? _builtIn;
-
-    public GlyphFont? Secondary => _secondary?.Font;
 
     /// <summary>The pixel size glyphs are being made at.</summary>
     public int PixelSize => _targetSize;
@@ -104,7 +101,10 @@ public sealed class FontSet : ITextMeasurer, IDisposable
         }
         UpdateTarget();
         _primary.Prefetch(_targetSize);
-        _secondary?.Prefetch(_targetSize);
+        for (var i = 0; i < _fallbacks.Count; i++)
+        {
+            _fallbacks[i].Slot.Prefetch(_targetSize);
+        }
     }
 
     /// <summary>Loads what the frame's texts need (call on the window's thread, before drawing).</summary>
@@ -117,7 +117,10 @@ public sealed class FontSet : ITextMeasurer, IDisposable
         }
         UpdateTarget();
         _primary.Update(_targetSize);
-        _secondary?.Update(_targetSize);
+        for (var i = 0; i < _fallbacks.Count; i++)
+        {
+            _fallbacks[i].Slot.Update(_targetSize);
+        }
     }
 
     private void UpdateTarget()
@@ -137,11 +140,15 @@ public sealed class FontSet : ITextMeasurer, IDisposable
     /// <summary>The font and glyph that draw a code point (the primary's '?' when no font has it).</summary>
     public bool TryFindGlyph(int codePoint, out GlyphFont font, out int index)
     {
-        var second = Secondary;
-        if (second != null && second.TryGetGlyph(codePoint, out index))
+        // A fallback holds only the code points given to it, so the first that has one is the one to use.
+        for (var i = 0; i < _fallbacks.Count; i++)
         {
-            font = second;
-            return true;
+            var fallback = _fallbacks[i].Slot.Font;
+            if (fallback != null && fallback.TryGetGlyph(codePoint, out index))
+            {
+                font = fallback;
+                return true;
+            }
         }
         font = Primary!;
         if (font != null && (font.TryGetGlyph(codePoint, out index) || font.TryGetGlyph('?', out index)))
@@ -197,14 +204,18 @@ public sealed class FontSet : ITextMeasurer, IDisposable
         {
             return;
         }
-        if (_secondary != null && !_primaryCoverage!.Contains(codePoint) && _secondaryCoverage!.Contains(codePoint))
+        if (!_primaryCoverage!.Contains(codePoint))
         {
-            _secondary.Add(codePoint);
+            for (var i = 0; i < _fallbacks.Count; i++)
+            {
+                if (_fallbacks[i].Coverage.Contains(codePoint))
+                {
+                    _fallbacks[i].Slot.Add(codePoint);
+                    return;
+                }
+            }
         }
-        else
-        {
-            _primary!.Add(codePoint);
-        }
+        _primary!.Add(codePoint);
     }
 
     private static bool TryReadFont(Log log, string path, out byte[] data, out FontCoverage coverage)
@@ -231,6 +242,19 @@ public sealed class FontSet : ITextMeasurer, IDisposable
     public void Dispose()
     {
         _primary?.Dispose();
-        _secondary?.Dispose();
+        foreach (var (slot, _, _) in _fallbacks)
+        {
+            slot.Dispose();
+        }
+    }
+
+    private string FallbackNames()
+    {
+        var names = new string[_fallbacks.Count];
+        for (var i = 0; i < names.Length; i++)
+        {
+            names[i] = Path.GetFileName(_fallbacks[i].Path);
+        }
+        return string.Join(", ", names);
     }
 }
