@@ -58,6 +58,10 @@ public sealed class BlocksSelect : Component
             var obj = SceneObject.Instantiate(m_templateItem, parent);
             obj.SetActive(false);
             obj.Rect.Size = pieceSize;
+            for (var c = 0; c < obj.ChildCount; c++)
+            {
+                obj.GetChild(c).Rect.Size = pieceSize;
+            }
             var item = obj.GetComponent<BlocksSelectItem>()!;
             item.InitSelectItem(controller, this, piece, m_dragArea, m_initialItemScale);
             _items.Add(item);

@@ -95,6 +95,8 @@ public abstract class BlocksSelectItem : Component, IPointerDownHandler, IPointe
         m_gridRatio = controller.GetGridRatio();
         m_blockSize = controller.GetBlockPieceSize();
         m_parentImages ??= Rect;
+        // The cells are laid out in the piece's box; their parent must be that box too.
+        m_parentImages.Size = Rect.Size;
         m_parentImages.LocalScale = new Vector2(m_initialItemScale, m_initialItemScale);
         var palette = Game.PiecePalette(piece);
         Sprite = controller.PaletteSprite(palette);
