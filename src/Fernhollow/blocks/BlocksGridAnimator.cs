@@ -92,7 +92,7 @@ public class BlocksGridAnimator : Component
             obj.Rect.AnchoredPosition = cell.Rect.AnchoredPosition;
             obj.Rect.LocalScale = cell.Rect.LocalScale;
             var item = obj.GetComponent<BlocksGridItem>()!;
-            item.SetColor(cell.GetColor());
+            item.CopyFrom(cell);
             item.SetLineHighlight(false);
             item.SetHelper(false);
             item.SetCanFill(false, null);

@@ -55,6 +55,16 @@ public sealed class BlocksGridItem : Component
         SetHelper(false);
     }
 
+    /// <summary>Takes the address, mirror flag and colour of the cell this object is a copy of.</summary>
+    public void CopyFrom(BlocksGridItem cell)
+    {
+        Cell = cell.Cell;
+        _gridItemData = cell.GridItemData;
+        _isPlayable = cell.Playable;
+        _isYScale = cell.IsYScale;
+        _color = cell.GetColor();
+    }
+
     public void SetFilled(bool flag, Sprite? filled, GridColor color)
     {
         _isAvailable = !flag;
