@@ -175,10 +175,6 @@ public sealed class BlocksSelect : Component
         return true;
     }
 
-    public void OnAddRotate(float inc)
-    {
-    }
-
     public bool CanRotate() => _controller != null && _controller.Game.Gauge.Charges > 0;
 
     public void SetBombMode(bool flag)
