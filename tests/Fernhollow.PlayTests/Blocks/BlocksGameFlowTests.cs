@@ -109,4 +109,27 @@ public sealed class BlocksGameFlowTests
         Assert.Equal((before + 1) % 4, game.PieceRotation(piece.Piece));
         Assert.True(rig.Driver.Heard("block_rotate"));
     }
+
+    [Fact]
+    public void TheBombEmptiesTheCellsItCoversWithACheerAndThreeNewPiecesFollow()
+    {
+        using var rig = new BlocksPlayRig("tea");
+        rig.Controller.ScriptSetup([0, 1, 9, 18], [0, 0, 0]);
+        var tray = rig.Controller.m_selection!;
+
+        tray.SetBombMode(true);
+        rig.Driver.Step();
+        var bomb = tray.Bomb!;
+        Assert.True(rig.Driver.IsDrawn(bomb.GetImages()[0].Owner));
+        Assert.Empty(tray.Actives);
+        rig.DragPieceOnto(bomb, 0);
+
+        var game = rig.Controller.Game;
+        Assert.False(game.IsFilled(0) || game.IsFilled(1) || game.IsFilled(9) || game.IsFilled(18));
+        Assert.True(rig.Driver.Heard("victory"));
+        Assert.Equal(9, rig.Controller.CurrentScore);
+        Assert.False(game.IsBombMode);
+        Assert.Equal(3, tray.Actives.Count);
+        Assert.False(bomb.Owner.ActiveInHierarchy);
+    }
 }
