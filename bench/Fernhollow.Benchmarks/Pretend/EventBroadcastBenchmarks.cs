@@ -13,7 +13,8 @@ namespace Fernhollow.Benchmarks.Pretend;
 [MedianColumn]
 public class EventBroadcastBenchmarks
 {
-    private const int ObjectCount = 300;
+    [Params(30, 300)]
+    public int ObjectCount { get; set; } = 300;
     private const int ComponentsPerObject = 5;
 
     private PtdGameController _controller = null!;

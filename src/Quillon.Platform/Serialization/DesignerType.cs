@@ -62,9 +62,9 @@ public sealed class DesignerType
     public void CopyPlainFields(object from, object to) => _copyPlain(from, to);
 
     /// <summary>
-    /// Fills the holes a designer never set the way the engine's own serializer would: null strings become empty,
-    /// null lists and arrays become empty, null records become fresh records (to a fixed depth, so a record that
-    /// holds its own type ends).
+    /// Fills the holes a designer never set, so code can read designer data without null checks: null strings
+    /// become empty, null lists and arrays become empty, null records become fresh records (to a fixed depth, so a
+    /// record that holds its own type ends; abstract records stay null).
     /// </summary>
     public void FillDefaults(object instance) => FillDefaults(instance, DefaultRecordDepth);
 

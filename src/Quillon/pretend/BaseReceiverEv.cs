@@ -55,6 +55,7 @@ public class BaseReceiverEv
             || StringExt.Matches(sender.m_senderId, m_senderId, m_compareSenderType);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool EventEquals(BaseSenderEv sender)
     {
         var id = m_eventId ?? string.Empty;
@@ -66,6 +67,7 @@ public class BaseReceiverEv
         return sender.EventIdHash == _eventIdHash && StringExt.EqualsIgnoreCase(sender.m_eventId, id);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool SenderEquals(BaseSenderEv sender)
     {
         var id = m_senderId ?? string.Empty;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Quillon.Pretend;
 
 /// <summary>An event as sent: who sent it and what happened.</summary>
@@ -41,6 +43,7 @@ public class BaseSenderEv
     /// <summary>The event id's hash ignoring letter case.</summary>
     public int EventIdHash
     {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         get
         {
             var id = m_eventId ?? string.Empty;
@@ -56,6 +59,7 @@ public class BaseSenderEv
     /// <summary>The sender id's hash ignoring letter case.</summary>
     public int SenderIdHash
     {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         get
         {
             var id = m_senderId ?? string.Empty;

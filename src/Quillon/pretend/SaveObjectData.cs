@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
 namespace Quillon.Pretend;
@@ -60,17 +61,17 @@ public class SaveObjectData
         return true;
     }
 
-    public bool TryGetPair(string key, out KVData pair)
+    public bool TryGetPair(string key, [MaybeNullWhen(false)] out KVData pair)
     {
         var i = IndexOf(key);
-        pair = i < 0 ? null! : kv[i];
+        pair = i < 0 ? null : kv[i];
         return i >= 0;
     }
 
-    public bool TryGetPairWithValue(string key, string value, out KVData pair)
+    public bool TryGetPairWithValue(string key, string value, [MaybeNullWhen(false)] out KVData pair)
     {
         var i = IndexOf(key, value);
-        pair = i < 0 ? null! : kv[i];
+        pair = i < 0 ? null : kv[i];
         return i >= 0;
     }
 

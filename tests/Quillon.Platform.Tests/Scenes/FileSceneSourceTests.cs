@@ -58,6 +58,27 @@ public class FileSceneSourceTests
     }
 
     [Fact]
+    public void ObjectsSwitchedOffInTheFileStayAsleep()
+    {
+        using var content = new TempContent()
+            .Write("templates/t.json", "{ \"name\": \"T\", \"children\": [ { \"name\": \"Inner\", \"components\": [ { \"type\": \"WakeCounter\" } ] } ] }")
+            .Write("scenes/off.json", "{ \"scene\": \"off\", \"objects\": [ "
+                + "{ \"name\": \"OffRoot\", \"active\": false, \"components\": [ { \"type\": \"WakeCounter\" } ], \"children\": [ { \"name\": \"Child\", \"components\": [ { \"type\": \"WakeCounter\" } ] } ] }, "
+                + "{ \"name\": \"On\", \"children\": [ { \"template\": \"templates/t\", \"overrides\": { \"active\": false } } ] } ] }");
+        using var host = Host(content.Root, "off");
+        var before = WakeCounter.Woken;
+        host.Host.LoadFirstScene("off");
+        host.Driver.Step();
+
+        Assert.Equal(before, WakeCounter.Woken);
+        Assert.False(host.Driver.Find("OffRoot").ActiveInHierarchy);
+        Assert.False(host.Driver.Find("OffRoot/Child").ActiveInHierarchy);
+        Assert.False(host.Driver.Find("On/T/Inner").ActiveInHierarchy);
+        host.Driver.Find("OffRoot").SetActive(true);
+        Assert.Equal(before + 2, WakeCounter.Woken);
+    }
+
+    [Fact]
     public void AMissingSceneFileIsLoggedWithItsPathAndLeavesAnEmptyScene()
     {
         using var content = new TempContent();

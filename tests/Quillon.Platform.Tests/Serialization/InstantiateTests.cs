@@ -71,6 +71,10 @@ public class InstantiateTests
         Assert.Equal(2, parent.ChildCount);
         Assert.NotSame(first.GetComponent<TestbedComponent>()!.m_steps, second.GetComponent<TestbedComponent>()!.m_steps);
         Assert.Same(second.Find("Label"), second.GetComponent<TestbedComponent>()!.m_target);
+        // Empty lists are each copy's own, so filling one leaves the others alone.
+        first.GetComponent<TestbedComponent>()!.m_moreSteps.Add(new TestbedStep());
+        Assert.Empty(second.GetComponent<TestbedComponent>()!.m_moreSteps);
+        Assert.Empty(binder.LoadTemplate("templates/testbed_item").Roots[0].GetComponent<TestbedComponent>()!.m_moreSteps);
         Assert.Null(binder.InstantiateTemplate("templates/none"));
     }
 

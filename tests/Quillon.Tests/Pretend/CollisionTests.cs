@@ -72,6 +72,20 @@ public sealed class CollisionTests
     }
 
     [Fact]
+    public void DraggingTheSpongeOntoTheBabyWithAFingerWashesIt()
+    {
+        using var game = Bath();
+        game.Host.Context.Scenes.Find("Canvas/Main/Sponge")!.AddComponent<Quillon.Platform.Ui.Image>().RaycastTarget = true;
+        game.Driver.Step();
+
+        game.Driver.DragOnto(game.Host.Context.Scenes.Find("Canvas/Main/Sponge")!, game.Host.Context.Scenes.Find("Canvas/Main/Baby")!);
+        game.Driver.Step(2);
+
+        Assert.Equal(1, Heard(game, "ev_wash"));
+        Assert.False(game.Object("Sponge").IsInAction);
+    }
+
+    [Fact]
     public void TheTouchedObjectsTriggerGivesTheDroppedObjectTheEventAsItsOwn()
     {
         using var game = Bath();

@@ -3,6 +3,7 @@ using Quillon.Platform.Hosting;
 using Quillon.Platform.Scene;
 using Quillon.Platform.Ui;
 using Quillon.Pretend;
+using Quillon.Tween;
 using Quillon.UI;
 
 namespace Quillon.Tests.Pretend;
@@ -196,8 +197,8 @@ public sealed class DragTests
         Assert.Equal(new Vector2(70f, 70f), sponge.RootTransform.AnchoredPosition);
     }
 
-    /// <summary>A sponge that fills three stains on the baby (each of maximum 3; the stains have no count tween).</summary>
-    private static PretendGame Stains()
+    /// <summary>A sponge that fills two stains on the baby (each of maximum 3; without a count tween unless asked).</summary>
+    private static PretendGame Stains(float countTween = 0f)
     {
         var game = new PretendGame("bath");
         game.Scene("bath", main =>
@@ -213,6 +214,12 @@ public sealed class DragTests
                 receiver.m_evExceedCounter = new BaseSenderEv("Baby", "ev_clean_" + i);
                 receiver.m_evResetCount = [Global("ev_dirty", "Listener")];
                 receivers.Add(receiver);
+                if (countTween > 0f)
+                {
+                    var tween = stain.AddComponent<TweenScale>();
+                    tween.m_tweenData.m_id = "tw_wash";
+                    tween.m_scaleData = [new ScaleData(new Vector2(1.2f, 1.2f), countTween)];
+                }
             }
             var sponge = PretendGame.AddObject(main, "Sponge", position: new Vector2(0f, 0f));
             var counter = sponge.AddComponent<PtdDragCounter>();
@@ -241,11 +248,41 @@ public sealed class DragTests
 
         Assert.Equal(["ev_clean_0", "ev_clean_1", "ev_all_clean"], Heard(game));
         Assert.True(counter.IsDone);
+        Assert.False(game.Component<PtdDragCounterReceiver>("Baby/Stain0").IsPlaying);
         Assert.False(sponge.IsInAction);
         Assert.False(counter.IsDragging);
         // Done: the sponge stays where the child left it.
         Assert.False(counter.IsReturning);
         Assert.Equal(new Vector2(402f, 0f), sponge.RootTransform.AnchoredPosition);
+    }
+
+    [Fact]
+    public void AStainCountsOncePerRunOfItsCountTween()
+    {
+        using var game = Stains(countTween: 0.2f);
+        var counter = game.Component<PtdDragCounter>("Sponge");
+        var stain = game.Component<PtdDragCounterReceiver>("Baby/Stain0");
+
+        counter.OnStartSwipe(Still);
+        counter.OnSwiping(Move(400f, 0f));
+        counter.OnSwiping(Move(0f, 0f));
+        Assert.Equal(1, stain.Counter);
+        Assert.True(stain.IsPlaying);
+
+        for (var i = 0; i < 2; i++)
+        {
+            game.Driver.StepSeconds(0.3f);
+            counter.OnSwiping(Move(0f, 0f));
+        }
+        Assert.Equal(3, stain.Counter);
+        Assert.DoesNotContain("ev_clean_0", Heard(game));
+        game.Driver.StepSeconds(0.3f);
+
+        var heard = Heard(game);
+        Assert.Equal(["ev_clean_0", "ev_clean_1"], heard.Take(2).Order());
+        Assert.Equal(["ev_all_clean"], heard.Skip(2));
+        counter.OnEndSwipe(Still);
+        Assert.False(game.Object("Sponge").IsInAction);
     }
 
     [Fact]
