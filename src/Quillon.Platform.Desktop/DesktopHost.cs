@@ -87,7 +87,7 @@ public sealed class DesktopHost(DesktopOptions options)
             {
                 Raylib.ToggleBorderlessWindowed();
             }
-            Loop(host, screen, renderer, input, capture, log);
+            Loop(game, host, screen, renderer, input, capture, log);
         }
         host.Shutdown();
         soundCard?.Dispose();
@@ -116,6 +116,7 @@ public sealed class DesktopHost(DesktopOptions options)
         {
             context.Scenes.AddSource(source);
         }
+        game.Configure?.Invoke(context);
         var renderer = new RaylibRenderer(fonts, textures);
         var host = new GameHost(context, renderer, input);
         var loaded = host.LoadFirstScene(game.FirstScene);
@@ -137,7 +138,7 @@ public sealed class DesktopHost(DesktopOptions options)
         return new FontSet(log, FontLocator.FindPrimary(choice), FontLocator.FindFallbacks(), FirstGlyphSize * windowHeight / 1080f);
     }
 
-    private void Loop(GameHost host, Screen screen, RaylibRenderer renderer, RaylibInput input, RaylibScreenCapture capture, Log log)
+    private void Loop(DesktopGame game, GameHost host, Screen screen, RaylibRenderer renderer, RaylibInput input, RaylibScreenCapture capture, Log log)
     {
         bool focused = Raylib.IsWindowFocused();
         bool minimized = Raylib.IsWindowMinimized();
@@ -174,6 +175,7 @@ public sealed class DesktopHost(DesktopOptions options)
             }
             screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
+            game.EachFrame?.Invoke();
             Raylib.BeginDrawing();
             host.RunFrame(Raylib.GetFrameTime());
             frames++;

@@ -55,6 +55,7 @@ public sealed class RaylibRenderer : IRenderer
             }
         }
         _fonts.Refresh();
+        _textures.Prepare(list);
         for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var cmd = ref commands[i];
@@ -93,7 +94,8 @@ public sealed class RaylibRenderer : IRenderer
             return;
         }
         var region = _textures.White;
-        if (sprite != null && _textures.TryGetRegion(sprite, MathF.Abs(rect.Width) * cmd.PixelScale, MathF.Abs(rect.Height) * ScaleY(cmd.Transform), out var found))
+        PixelSize(cmd, out var pixelWidth, out var pixelHeight);
+        if (sprite != null && _textures.TryGetRegion(sprite, pixelWidth, pixelHeight, out var found))
         {
             region = found;
         }
@@ -114,6 +116,19 @@ public sealed class RaylibRenderer : IRenderer
             return;
         }
         RectQuad(cmd.Transform, FillShape.Linear(rect, cmd.FillMethod, cmd.FillAmount, cmd.FillOrigin), rect, region);
+    }
+
+    /// <summary>How many screen pixels a sprite command covers, which picks the size its pixels are made at.</summary>
+    public static void PixelSize(in DrawCommand cmd, out float width, out float height)
+    {
+        var rect = cmd.LocalRect;
+        var sprite = cmd.Sprite;
+        if (cmd.PreserveAspect && sprite != null && sprite.Size.X > 0f && sprite.Size.Y > 0f)
+        {
+            rect = FitAspect(rect, sprite.Size.X / sprite.Size.Y);
+        }
+        width = MathF.Abs(rect.Width) * cmd.PixelScale;
+        height = MathF.Abs(rect.Height) * ScaleY(cmd.Transform);
     }
 
     private static Rect FitAspect(Rect rect, float aspect)

@@ -1,5 +1,6 @@
 using Quillon.Platform.Content;
 using Quillon.Platform.Logging;
+using Quillon.Platform.Rendering;
 using Raylib_cs;
 
 namespace Quillon.Platform.Desktop.Rendering;
@@ -21,6 +22,7 @@ public sealed unsafe class SpriteTextureCache : IDisposable
     private readonly List<TextureAtlas> _atlases = [];
     private readonly List<Texture2D> _ownTextures = [];
     private TextureRegion _white;
+    private readonly List<(Sprite Sprite, SpriteTextures Textures, int Bucket)> _missing = [];
 
     public SpriteTextureCache(Log log, ISpriteRasterizer? svgRasterizer)
     {
@@ -84,6 +86,75 @@ public sealed unsafe class SpriteTextureCache : IDisposable
         region = Upload(width, height, rgba);
         textures.Add(bucket, region);
         return true;
+    }
+
+    /// <summary>
+    /// Rasterizes, side by side on several threads, the vector sprites a frame needs that have no pixels yet at
+    /// their size (a new scene can bring dozens), then uploads them. Frames with nothing new do no work here.
+    /// </summary>
+    public void Prepare(DrawList list)
+    {
+        if (_svgRasterizer == null)
+        {
+            return;
+        }
+        _missing.Clear();
+        var commands = list.AsSpan();
+        for (var i = 0; i < commands.Length; i++)
+        {
+            ref readonly var cmd = ref commands[i];
+            var sprite = cmd.Sprite;
+            if (cmd.Kind != DrawKind.Sprite || sprite == null || sprite.Kind != SpriteSourceKind.SvgFile)
+            {
+                continue;
+            }
+            if (sprite.RendererData is not SpriteTextures textures)
+            {
+                textures = new SpriteTextures();
+                sprite.RendererData = textures;
+            }
+            RaylibRenderer.PixelSize(cmd, out var w, out var h);
+            var bucket = Bucket(MathF.Max(w, h));
+            if (!textures.Failed && !textures.TryGet(bucket, out _) && !IsMissing(sprite, bucket))
+            {
+                _missing.Add((sprite, textures, bucket));
+            }
+        }
+        if (_missing.Count < 2)
+        {
+            return;
+        }
+        var pixels = new (bool Ok, int Width, int Height, byte[] Rgba)[_missing.Count];
+        Parallel.For(0, _missing.Count, i =>
+        {
+            var ok = TryMakePixels(_missing[i].Sprite, _missing[i].Bucket, out var width, out var height, out var rgba);
+            pixels[i] = (ok, width, height, rgba);
+        });
+        for (var i = 0; i < _missing.Count; i++)
+        {
+            var (_, textures, bucket) = _missing[i];
+            if (pixels[i].Ok)
+            {
+                textures.Add(bucket, Upload(pixels[i].Width, pixels[i].Height, pixels[i].Rgba));
+            }
+            else
+            {
+                textures.Failed = true;
+            }
+        }
+        _missing.Clear();
+    }
+
+    private bool IsMissing(Sprite sprite, int bucket)
+    {
+        for (var i = 0; i < _missing.Count; i++)
+        {
+            if (_missing[i].Sprite == sprite && _missing[i].Bucket == bucket)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>The power of two at or above a pixel size, within limits.</summary>
