@@ -16,8 +16,13 @@ public sealed class BlocksSelectRotator : Component, IPointerClickHandler
     public SceneObject? m_totalIndicator;
     public List<BlocksParticleController> m_particles = [];
 
+    private const float PulseTime = 0.25f;
+    private const float PulseScale = 1.15f;
+
     private BlocksSelect? _controller;
     private int _shownCount;
+    private int _lastHundredths;
+    private float _pulse = -1f;
 
     public void InitRotator(BlocksSelect controller)
     {
@@ -56,6 +61,17 @@ public sealed class BlocksSelectRotator : Component, IPointerClickHandler
         {
             return;
         }
+        // A pulse each time placements add to the gauge.
+        var added = game.Gauge.Hundredths + (game.Gauge.Charges * 100);
+        if (added != _lastHundredths)
+        {
+            if (added > _lastHundredths)
+            {
+                _pulse = 0f;
+            }
+            _lastHundredths = added;
+        }
+        UpdatePulse(dt);
         if (game.UpdateGauge(dt))
         {
             _controller!.OnGaugeFull();
@@ -73,6 +89,25 @@ public sealed class BlocksSelectRotator : Component, IPointerClickHandler
             m_particles[i]?.UpdateParticleController(dt);
         }
         UpdateCount(0);
+    }
+
+    public bool IsPulsing => _pulse >= 0f;
+
+    private void UpdatePulse(float dt)
+    {
+        if (_pulse < 0f)
+        {
+            return;
+        }
+        _pulse += dt;
+        var t = Math.Clamp(_pulse / PulseTime, 0f, 1f);
+        var scale = 1f + ((PulseScale - 1f) * (1f - Math.Abs((2f * t) - 1f)));
+        Rect.LocalScale = new System.Numerics.Vector2(scale, scale);
+        if (t >= 1f)
+        {
+            _pulse = -1f;
+            Rect.LocalScale = System.Numerics.Vector2.One;
+        }
     }
 
     /// <summary>Shows the charges as the gauge has shown them.</summary>

@@ -89,8 +89,12 @@ public sealed class BlocksGameFlowTests
         using var rig = new BlocksPlayRig("tea");
         var game = rig.Controller.Game;
         game.Gauge.Add(100);
+        rig.Driver.Step();
+        Assert.True(rig.Driver.Get<BlocksSelectRotator>("Canvas/Main/Rotator").IsPulsing);
         rig.Driver.StepSeconds(1.2f);
         Assert.True(rig.Driver.Heard("gauge_rotate"));
+        var twinkle = rig.Driver.Find("Canvas/Main/Rotator/Twinkle");
+        Assert.True(rig.Driver.StepUntil(() => twinkle.Children.Any(c => c.ActiveSelf), 3f));
         Assert.Equal("1", rig.Driver.Get<Quillon.Platform.Ui.Text>("Canvas/Main/Rotator/Badge/Count").Value);
 
         rig.Driver.Tap("Canvas/Main/Rotator");
