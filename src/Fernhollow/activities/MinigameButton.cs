@@ -1,3 +1,5 @@
+using Quillon.Audio;
+using Quillon.Core;
 using Quillon.Platform;
 using Quillon.Platform.Input;
 using Quillon.Platform.Scene;
@@ -88,7 +90,7 @@ public sealed class MinigameButton : Component, IPointerDownHandler, IPointerUpH
 
     private void PlayClick()
     {
-        var sfx = Quillon.Core.QuillEngine.Instance?.GetSystem<Quillon.Audio.AudioSystem>()?.GetManager<Quillon.Audio.SfxManager>();
+        var sfx = QuillEngine.Instance?.GetSystem<AudioSystem>()?.GetManager<SfxManager>();
         sfx?.PlaySound(m_sfx, 1, 0f, false);
     }
 }

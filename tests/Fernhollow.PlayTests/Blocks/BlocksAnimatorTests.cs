@@ -53,6 +53,27 @@ public sealed class BlocksAnimatorTests
     }
 
     [Fact]
+    public void PiecesDealtFromTheSideReachTheirSlotsOneAfterAnother()
+    {
+        using var rig = new BlocksPlayRig("tea");
+        var tray = rig.Controller.m_selection!;
+        var slide = rig.Driver.Find("Canvas/Main/Tray").AddComponent<BlocksSelectAnimatorFromLeft>();
+        slide.m_selectArea = rig.Driver.Find("Canvas/Main/Tray").Rect;
+        slide.InitBlocksSelectAnimator(tray);
+        tray.m_animator = slide;
+
+        tray.Reset();
+        rig.Driver.StepSeconds(0.3f);
+        Assert.True(tray.IsBlocked);
+        Assert.Equal(tray.Actives[0].GetTargetPos(), tray.Actives[0].GetPos());
+        Assert.NotEqual(tray.Actives[2].GetTargetPos(), tray.Actives[2].GetPos());
+        rig.Driver.StepSeconds(0.4f);
+
+        Assert.False(tray.IsBlocked);
+        Assert.All(tray.Actives, p => Assert.Equal(p.GetTargetPos(), p.GetPos()));
+    }
+
+    [Fact]
     public void AFlowerBreakWithoutABloomForAColourLeavesNoCopiesBehind()
     {
         using var rig = new BlocksPlayRig("tea");
