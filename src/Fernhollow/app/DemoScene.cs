@@ -1,3 +1,4 @@
+using Quillon.Platform.Shaping;
 using System.Numerics;
 using Quillon.Platform;
 using Quillon.Platform.Scene;
@@ -76,12 +77,8 @@ public static class DemoScene
     }
 
     // Texts reach the renderer already in visual order; reversing is enough for a demo line without shaping.
-    private static string VisualOrder(string logical)
-    {
-        var chars = logical.ToCharArray();
-        Array.Reverse(chars);
-        return new string(chars);
-    }
+    // Joined letters in display order, as the renderer draws runs left to right.
+    private static string VisualOrder(string logical) => ArabicShaper.ToVisual(logical, ArabicShapeOptions.RightToLeftParagraph);
 
     private static SceneObject Add(SceneObject parent, string name, Vector2 position, Vector2 size, Color color)
     {
