@@ -58,7 +58,7 @@ internal sealed class BlocksPlayRig : IDisposable
     }
 
     /// <summary>Drags a tray piece as a finger would, so that its first cell lands on the board cell.</summary>
-    public void DragPieceOnto(BlocksSelectItem piece, int cell)
+    public void DragPieceOnto(BlocksSelectItem piece, int cell, bool release = true)
     {
         // Pointers hit what the last frame drew: let a scripted deal be drawn first.
         Driver.Step();
@@ -76,8 +76,11 @@ internal sealed class BlocksPlayRig : IDisposable
             Driver.PointerMove(Vector2.Lerp(from, target, i / 6f));
             Driver.Step();
         }
-        Driver.PointerUp(target);
-        Driver.Step();
+        if (release)
+        {
+            Driver.PointerUp(target);
+            Driver.Step();
+        }
     }
 
     public bool IsShown(string path)

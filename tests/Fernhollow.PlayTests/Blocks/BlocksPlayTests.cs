@@ -49,6 +49,27 @@ public sealed class BlocksPlayTests
     }
 
     [Fact]
+    public void TeaHoldingAPieceOverTheGapPreviewsItAndHighlightsTheRowItWouldComplete()
+    {
+        using var rig = new BlocksPlayRig("tea");
+        rig.Controller.ScriptSetup([57, 58, 59, 60, 61, 62, 63], [0, 3, 0]);
+        var piece = rig.TrayPiece(0);
+
+        rig.DragPieceOnto(piece, 56, release: false);
+
+        var grid = rig.Controller.Grid!;
+        Assert.True(grid.Item(56).IsCandidate);
+        Assert.True(rig.Driver.IsDrawn(grid.Item(56).m_imgCanFill!.Owner));
+        for (var c = 56; c < 64; c++)
+        {
+            Assert.True(grid.Item(c).IsLineHighlighted);
+        }
+        Assert.False(grid.Item(48).IsLineHighlighted);
+        Assert.True(piece.IsFaded);
+        Assert.Equal(0, rig.Controller.CurrentScore);
+    }
+
+    [Fact]
     public void TeaAPieceDroppedOffTheBoardSnapsBackToItsSlot()
     {
         using var rig = new BlocksPlayRig("tea");
