@@ -18,6 +18,9 @@ public abstract class BlocksSelectItem : Component, IPointerDownHandler, IPointe
     public const float m_minDistanceToDrag = 100f;
     public static readonly Vector2 DragOffset = new(20f, 250f);
 
+    /// <summary>Degrees per second of the turning marks around a rotatable piece and the bomb.</summary>
+    public const float MarkSpin = 60f;
+
     public RectTransform? m_parentImages;
     public SceneObject? m_rotateMark;
     public SceneObject? m_bombMark;
@@ -202,7 +205,19 @@ public abstract class BlocksSelectItem : Component, IPointerDownHandler, IPointe
                 m_lerperImages[i] = null;
             }
         }
-        m_rotateMark?.SetActive(IsRotatable && !m_isDragging);
+        var rotatable = IsRotatable && !m_isDragging;
+        if (m_rotateMark != null)
+        {
+            m_rotateMark.SetActive(rotatable);
+            if (rotatable)
+            {
+                m_rotateMark.Rect.LocalRotation += MarkSpin * dt;
+            }
+        }
+        if (IsBombMode && m_bombMark != null)
+        {
+            m_bombMark.Rect.LocalRotation += MarkSpin * dt;
+        }
     }
 
     public void OnPointerDown(PointerEventData eventData) => m_isTapping = true;
