@@ -5,17 +5,17 @@ using Quillon.Platform.Logging;
 using Quillon.Platform.Scenes;
 using Quillon.Platform.Serialization;
 
-namespace Fernhollow.Benchmarks.Blocks;
+namespace Fernhollow.Benchmarks.Scenes;
 
-/// <summary>A steady-state frame of the real puzzle scenes (board, tray, gauge, labels, draw list) in the headless host.</summary>
+/// <summary>A steady-state frame of the game's real scene files in the headless host: the puzzle boards and the pretend-play rooms.</summary>
 [MemoryDiagnoser]
 [MedianColumn]
-public class BlocksSceneFrameBenchmarks
+public class SceneFrameBenchmarks
 {
     private HeadlessHost _host = null!;
     private string _dataFolder = string.Empty;
 
-    [Params("tea", "diamond")]
+    [Params("tea", "diamond", "bath", "hub")]
     public string Scene { get; set; } = "tea";
 
     [GlobalSetup]
@@ -34,7 +34,7 @@ public class BlocksSceneFrameBenchmarks
             DataFolder = _dataFolder,
         });
         _host.Host.LoadFirstScene(Scene);
-        // Past the deal and the greeting, into a quiet frame.
+        // Past the deal, the greeting and the first falls, into a quiet frame.
         _host.Driver.Step(120);
     }
 
