@@ -24,6 +24,11 @@ public sealed class PtdObject : Component
     private readonly OrderedSet<IActiveComponent> _activeComps = new();
     // A flat copy of the active components for event delivery, the path every event of the scene takes.
     private IActiveComponent[] _activeCompArray = [];
+    // Per active component, the slice of _receiverKeys holding its records; start -1 when it hears every event.
+    private int[] _keyStarts = [];
+    private int[] _keyEnds = [];
+    private ReceiverKey[] _receiverKeys = [];
+    private int _keysVersion = -1;
     private IGameController? _gameController;
 
     /// <summary>The name of the object's scene object; unique among the scene's objects.</summary>
@@ -69,6 +74,7 @@ public sealed class PtdObject : Component
         _updateableComps.Clear();
         _activeComps.Clear();
         _activeCompArray = [];
+        _keysVersion = -1;
         SetupTweens(base.Owner);
         SetupComponents(base.Owner);
     }
@@ -102,6 +108,7 @@ public sealed class PtdObject : Component
         }
         _activeCompArray = new IActiveComponent[_activeComps.Count];
         _activeComps.CopyTo(_activeCompArray);
+        _keysVersion = -1;
     }
 
     public void OnLoad(SaveObjectData data)
@@ -140,13 +147,53 @@ public sealed class PtdObject : Component
         Gestures?.UpdateHandler(dt);
     }
 
-    /// <summary>Offers the event to every active component; one that reacts does not stop the others.</summary>
+    /// <summary>
+    /// Offers the event to every active component; one that reacts does not stop the others. A component whose
+    /// records cannot match the event is passed over without asking it.
+    /// </summary>
     public void OnReceiveEvent(BaseSenderEv ev, EventScope scope)
     {
+        if (_keysVersion != PtdComponentActive.ReceiverVersion)
+        {
+            BuildReceiverKeys();
+        }
         var comps = _activeCompArray;
+        var starts = _keyStarts;
+        var ends = _keyEnds;
+        var keys = _receiverKeys;
+        var eventHash = ev.EventIdHash;
+        var senderHash = ev.SenderIdHash;
         for (var i = 0; i < comps.Length; i++)
         {
+            var start = starts[i];
+            if (start >= 0)
+            {
+                var end = ends[i];
+                var mayMatch = false;
+                for (var k = start; k < end; k++)
+                {
+                    if (keys[k].MayMatch(scope, eventHash, senderHash))
+                    {
+                        mayMatch = true;
+                        break;
+                    }
+                }
+                if (!mayMatch)
+                {
+                    continue;
+                }
+            }
             comps[i].OnReceiveEvent(ev, scope);
+            if (_keysVersion != PtdComponentActive.ReceiverVersion)
+            {
+                // A receiver changed records while handling: the rest of this delivery goes by the new ones.
+                BuildReceiverKeys();
+                starts = _keyStarts;
+                ends = _keyEnds;
+                keys = _receiverKeys;
+            }
+            eventHash = ev.EventIdHash;
+            senderHash = ev.SenderIdHash;
         }
     }
 
@@ -256,5 +303,33 @@ public sealed class PtdObject : Component
         {
             base.Owner.SetParent(area.m_area.Owner, keepWorldPlacement: true);
         }
+    }
+
+    // Rebuilt when records change (rarely), never per event.
+    private void BuildReceiverKeys()
+    {
+        var comps = _activeCompArray;
+        var collected = new List<BaseReceiverEv>();
+        var starts = new int[comps.Length];
+        var ends = new int[comps.Length];
+        var keys = new List<ReceiverKey>();
+        for (var i = 0; i < comps.Length; i++)
+        {
+            collected.Clear();
+            var listed = comps[i] is PtdComponentActive active && active.CollectReceivers(collected);
+            starts[i] = listed ? keys.Count : -1;
+            if (listed)
+            {
+                for (var r = 0; r < collected.Count; r++)
+                {
+                    keys.Add(new ReceiverKey(collected[r]));
+                }
+            }
+            ends[i] = keys.Count;
+        }
+        _keyStarts = starts;
+        _keyEnds = ends;
+        _receiverKeys = keys.ToArray();
+        _keysVersion = PtdComponentActive.ReceiverVersion;
     }
 }
