@@ -24,11 +24,11 @@ public sealed class PtdObject : Component
     private readonly OrderedSet<IActiveComponent> _activeComps = new();
     // A flat copy of the active components for event delivery, the path every event of the scene takes.
     private IActiveComponent[] _activeCompArray = [];
-    // Per active component, the slice of _receiverKeys holding its records; start -1 when it hears every event.
-    private int[] _keyStarts = [];
-    private int[] _keyEnds = [];
-    private ReceiverKey[] _receiverKeys = [];
+    // Per scope, the listed records of the active components in component order; a component that hears every
+    // event stands in each list once.
+    private ReceiverKey[][] _keysByScope = [[], [], []];
     private int _keysVersion = -1;
+    private const int ScopeCount = 3;
     private IGameController? _gameController;
 
     /// <summary>The name of the object's scene object; unique among the scene's objects.</summary>
@@ -153,44 +153,40 @@ public sealed class PtdObject : Component
     /// </summary>
     public void OnReceiveEvent(BaseSenderEv ev, EventScope scope)
     {
+        var comps = _activeCompArray;
+        if ((uint)scope >= ScopeCount)
+        {
+            for (var i = 0; i < comps.Length; i++)
+            {
+                comps[i].OnReceiveEvent(ev, scope);
+            }
+            return;
+        }
         if (_keysVersion != PtdComponentActive.ReceiverVersion)
         {
             BuildReceiverKeys();
         }
-        var comps = _activeCompArray;
-        var starts = _keyStarts;
-        var ends = _keyEnds;
-        var keys = _receiverKeys;
+        var keys = _keysByScope[(int)scope];
         var eventHash = ev.EventIdHash;
         var senderHash = ev.SenderIdHash;
-        for (var i = 0; i < comps.Length; i++)
+        for (var k = 0; k < keys.Length; k++)
         {
-            var start = starts[i];
-            if (start >= 0)
+            if (!keys[k].MayMatch(eventHash, senderHash))
             {
-                var end = ends[i];
-                var mayMatch = false;
-                for (var k = start; k < end; k++)
-                {
-                    if (keys[k].MayMatch(scope, eventHash, senderHash))
-                    {
-                        mayMatch = true;
-                        break;
-                    }
-                }
-                if (!mayMatch)
-                {
-                    continue;
-                }
+                continue;
             }
-            comps[i].OnReceiveEvent(ev, scope);
+            var comp = keys[k].Component;
+            comps[comp].OnReceiveEvent(ev, scope);
             if (_keysVersion != PtdComponentActive.ReceiverVersion)
             {
                 // A receiver changed records while handling: the rest of this delivery goes by the new ones.
                 BuildReceiverKeys();
-                starts = _keyStarts;
-                ends = _keyEnds;
-                keys = _receiverKeys;
+                keys = _keysByScope[(int)scope];
+                k = -1;
+            }
+            while (k + 1 < keys.Length && keys[k + 1].Component <= comp)
+            {
+                k++;
             }
             eventHash = ev.EventIdHash;
             senderHash = ev.SenderIdHash;
@@ -310,26 +306,38 @@ public sealed class PtdObject : Component
     {
         var comps = _activeCompArray;
         var collected = new List<BaseReceiverEv>();
-        var starts = new int[comps.Length];
-        var ends = new int[comps.Length];
-        var keys = new List<ReceiverKey>();
+        var byScope = new List<ReceiverKey>[ScopeCount];
+        for (var s = 0; s < ScopeCount; s++)
+        {
+            byScope[s] = [];
+        }
         for (var i = 0; i < comps.Length; i++)
         {
             collected.Clear();
-            var listed = comps[i] is PtdComponentActive active && active.CollectReceivers(collected);
-            starts[i] = listed ? keys.Count : -1;
-            if (listed)
+            if (comps[i] is not PtdComponentActive active || !active.CollectReceivers(collected))
             {
-                for (var r = 0; r < collected.Count; r++)
+                for (var s = 0; s < ScopeCount; s++)
                 {
-                    keys.Add(new ReceiverKey(collected[r]));
+                    byScope[s].Add(ReceiverKey.Always(i));
+                }
+                continue;
+            }
+            for (var r = 0; r < collected.Count; r++)
+            {
+                var record = collected[r];
+                // A record of no known scope matches no delivery.
+                if ((uint)record.m_type < ScopeCount)
+                {
+                    byScope[(int)record.m_type].Add(new ReceiverKey(i, record));
                 }
             }
-            ends[i] = keys.Count;
         }
-        _keyStarts = starts;
-        _keyEnds = ends;
-        _receiverKeys = keys.ToArray();
+        var keys = new ReceiverKey[ScopeCount][];
+        for (var s = 0; s < ScopeCount; s++)
+        {
+            keys[s] = byScope[s].ToArray();
+        }
+        _keysByScope = keys;
         _keysVersion = PtdComponentActive.ReceiverVersion;
     }
 }
