@@ -10,6 +10,13 @@ public sealed class BroadcastReceiver : PtdComponentActive
 
     public int Hits;
 
+    public override bool CollectReceivers(List<BaseReceiverEv> receivers)
+    {
+        var complete = base.CollectReceivers(receivers);
+        AddReceivers(receivers, m_receivers);
+        return complete;
+    }
+
     public override bool OnReceiveEvent(BaseSenderEv ev, EventScope scope)
     {
         var handled = base.OnReceiveEvent(ev, scope);

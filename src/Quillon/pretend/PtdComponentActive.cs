@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Reflection;
 using Quillon.Core;
 
 namespace Quillon.Pretend;
@@ -17,7 +19,23 @@ public abstract class PtdComponentActive : PtdComponentBase, IActiveComponent
     /// <summary>The scene's game controller, known from initialisation on.</summary>
     protected IGameController? GameController { get; private set; }
 
+    // Types whose record list describes everything their event handling reacts to, found once per type.
+    private static readonly ConcurrentDictionary<Type, bool> CompleteListers = new();
+
     public virtual bool IsActive { get; set; }
+
+    /// <summary>
+    /// Bumped by <see cref="ReceiversChanged"/>; objects rebuild their summaries of the records when it moves.
+    /// </summary>
+    internal static int ReceiverVersion => _receiverVersion;
+
+    private static int _receiverVersion;
+
+    /// <summary>
+    /// Must be called after receiver records of any component change at run time (a record's fields, an array
+    /// replaced or refilled), so event delivery stops relying on what it knew of the old records.
+    /// </summary>
+    public static void ReceiversChanged() => Interlocked.Increment(ref _receiverVersion);
 
     public override void InitComponent(ISceneStarter sceneStarter, IGameController gameController)
     {
@@ -46,6 +64,33 @@ public abstract class PtdComponentActive : PtdComponentBase, IActiveComponent
     }
 
     /// <summary>
+    /// Adds every record that <see cref="OnReceiveEvent"/> matches with its scope checked. True when an event
+    /// that none of them can match is ignored by the component, so delivery may skip it; false when the component
+    /// reacts to something else as well (a type that overrides <see cref="OnReceiveEvent"/> without listing its
+    /// records here), and then it is offered every event. Overrides call the base and add their own records.
+    /// </summary>
+    public virtual bool CollectReceivers(List<BaseReceiverEv> receivers)
+    {
+        AddReceivers(receivers, m_activateEvs);
+        return ListsAllReceivers(GetType());
+    }
+
+    protected static void AddReceivers<T>(List<BaseReceiverEv> receivers, T[]? records) where T : BaseReceiverEv
+    {
+        if (records == null)
+        {
+            return;
+        }
+        for (var i = 0; i < records.Length; i++)
+        {
+            if (records[i] != null)
+            {
+                receivers.Add(records[i]);
+            }
+        }
+    }
+
+    /// <summary>
     /// The activation handling, which runs whether or not the component is active so an event can switch it on.
     /// Subclasses call it first and then do their own matching.
     /// </summary>
@@ -68,5 +113,21 @@ public abstract class PtdComponentActive : PtdComponentBase, IActiveComponent
             return true;
         }
         return false;
+    }
+
+    // The list is complete when the most derived event handling is no newer than the most derived list.
+    private static bool ListsAllReceivers(Type type)
+    {
+        if (CompleteListers.TryGetValue(type, out var complete))
+        {
+            return complete;
+        }
+        const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public;
+        var receive = type.GetMethod(nameof(OnReceiveEvent), Flags, [typeof(BaseSenderEv), typeof(EventScope)]);
+        var collect = type.GetMethod(nameof(CollectReceivers), Flags, [typeof(List<BaseReceiverEv>)]);
+        complete = receive?.DeclaringType != null && collect?.DeclaringType != null
+            && collect.DeclaringType.IsAssignableTo(receive.DeclaringType);
+        CompleteListers[type] = complete;
+        return complete;
     }
 }

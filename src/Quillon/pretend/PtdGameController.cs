@@ -156,12 +156,29 @@ public class PtdGameController : Component, ISceneController, IGameController
         _deliveryDepth++;
         try
         {
+            // PtdObject.IsSibling written out. The sender's parent is read for each receiver because a receiver may
+            // attach the sender elsewhere while it handles the event.
             for (var i = 0; i < _objects.Count; i++)
             {
                 var receiver = _objects[i];
-                var scope = receiver == obj ? EventScope.Internal
-                    : obj != null && receiver.IsSibling(obj) ? EventScope.Sibling
-                    : EventScope.Global;
+                EventScope scope;
+                if (receiver == obj)
+                {
+                    scope = EventScope.Internal;
+                }
+                else if (obj == null)
+                {
+                    scope = EventScope.Global;
+                }
+                else
+                {
+                    var parent = receiver.Parent;
+                    var senderParent = obj.Parent;
+                    var sibling = senderParent != null
+                        ? receiver == senderParent || (parent != null && parent == senderParent)
+                        : parent != null && parent == obj;
+                    scope = sibling ? EventScope.Sibling : EventScope.Global;
+                }
                 receiver.OnReceiveEvent(ev, scope);
             }
         }

@@ -24,6 +24,11 @@ public sealed class PtdObject : Component
     private readonly OrderedSet<IActiveComponent> _activeComps = new();
     // A flat copy of the active components for event delivery, the path every event of the scene takes.
     private IActiveComponent[] _activeCompArray = [];
+    // Per scope, the listed records of the active components in component order; a component that hears every
+    // event stands in each list once.
+    private ReceiverKey[][] _keysByScope = [[], [], []];
+    private int _keysVersion = -1;
+    private const int ScopeCount = 3;
     private IGameController? _gameController;
 
     /// <summary>The name of the object's scene object; unique among the scene's objects.</summary>
@@ -69,6 +74,7 @@ public sealed class PtdObject : Component
         _updateableComps.Clear();
         _activeComps.Clear();
         _activeCompArray = [];
+        _keysVersion = -1;
         SetupTweens(base.Owner);
         SetupComponents(base.Owner);
     }
@@ -102,6 +108,7 @@ public sealed class PtdObject : Component
         }
         _activeCompArray = new IActiveComponent[_activeComps.Count];
         _activeComps.CopyTo(_activeCompArray);
+        _keysVersion = -1;
     }
 
     public void OnLoad(SaveObjectData data)
@@ -140,13 +147,49 @@ public sealed class PtdObject : Component
         Gestures?.UpdateHandler(dt);
     }
 
-    /// <summary>Offers the event to every active component; one that reacts does not stop the others.</summary>
+    /// <summary>
+    /// Offers the event to every active component; one that reacts does not stop the others. A component whose
+    /// records cannot match the event is passed over without asking it.
+    /// </summary>
     public void OnReceiveEvent(BaseSenderEv ev, EventScope scope)
     {
         var comps = _activeCompArray;
-        for (var i = 0; i < comps.Length; i++)
+        if ((uint)scope >= ScopeCount)
         {
-            comps[i].OnReceiveEvent(ev, scope);
+            for (var i = 0; i < comps.Length; i++)
+            {
+                comps[i].OnReceiveEvent(ev, scope);
+            }
+            return;
+        }
+        if (_keysVersion != PtdComponentActive.ReceiverVersion)
+        {
+            BuildReceiverKeys();
+        }
+        var keys = _keysByScope[(int)scope];
+        var eventHash = ev.EventIdHash;
+        var senderHash = ev.SenderIdHash;
+        for (var k = 0; k < keys.Length; k++)
+        {
+            if (!keys[k].MayMatch(eventHash, senderHash))
+            {
+                continue;
+            }
+            var comp = keys[k].Component;
+            comps[comp].OnReceiveEvent(ev, scope);
+            if (_keysVersion != PtdComponentActive.ReceiverVersion)
+            {
+                // A receiver changed records while handling: the rest of this delivery goes by the new ones.
+                BuildReceiverKeys();
+                keys = _keysByScope[(int)scope];
+                k = -1;
+            }
+            while (k + 1 < keys.Length && keys[k + 1].Component <= comp)
+            {
+                k++;
+            }
+            eventHash = ev.EventIdHash;
+            senderHash = ev.SenderIdHash;
         }
     }
 
@@ -256,5 +299,45 @@ public sealed class PtdObject : Component
         {
             base.Owner.SetParent(area.m_area.Owner, keepWorldPlacement: true);
         }
+    }
+
+    // Rebuilt when records change (rarely), never per event.
+    private void BuildReceiverKeys()
+    {
+        var comps = _activeCompArray;
+        var collected = new List<BaseReceiverEv>();
+        var byScope = new List<ReceiverKey>[ScopeCount];
+        for (var s = 0; s < ScopeCount; s++)
+        {
+            byScope[s] = [];
+        }
+        for (var i = 0; i < comps.Length; i++)
+        {
+            collected.Clear();
+            if (comps[i] is not PtdComponentActive active || !active.CollectReceivers(collected))
+            {
+                for (var s = 0; s < ScopeCount; s++)
+                {
+                    byScope[s].Add(ReceiverKey.Always(i));
+                }
+                continue;
+            }
+            for (var r = 0; r < collected.Count; r++)
+            {
+                var record = collected[r];
+                // A record of no known scope matches no delivery.
+                if ((uint)record.m_type < ScopeCount)
+                {
+                    byScope[(int)record.m_type].Add(new ReceiverKey(i, record));
+                }
+            }
+        }
+        var keys = new ReceiverKey[ScopeCount][];
+        for (var s = 0; s < ScopeCount; s++)
+        {
+            keys[s] = byScope[s].ToArray();
+        }
+        _keysByScope = keys;
+        _keysVersion = PtdComponentActive.ReceiverVersion;
     }
 }
