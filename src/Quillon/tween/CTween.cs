@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Quillon.Platform.Scene;
 using Quillon.Platform.Ui;
 
@@ -20,6 +22,8 @@ public class CTween<T> where T : ITweenTargetData, new()
     private readonly DirectWrite _direct;
     private readonly RectTransform? _rect;
 
+    // A single step, the common case, is kept here rather than in an array of its own.
+    private TweenNode _single;
     private TweenNode[] _nodes = [];
     private int _nodeCount;
     private int _width;
@@ -128,6 +132,10 @@ public class CTween<T> where T : ITweenTargetData, new()
     /// <summary>Room for <paramref name="count"/> packed nodes, reused from the last play when it is big enough.</summary>
     internal Span<TweenNode> PrepareNodes(int count)
     {
+        if (count == 1)
+        {
+            return MemoryMarshal.CreateSpan(ref _single, 1);
+        }
         if (_nodes.Length < count)
         {
             _nodes = new TweenNode[count];
@@ -146,7 +154,7 @@ public class CTween<T> where T : ITweenTargetData, new()
         {
             return;
         }
-        _nodeCount = Math.Min(count, _nodes.Length);
+        _nodeCount = count == 1 ? 1 : Math.Min(count, _nodes.Length);
         _width = Math.Clamp(width, 1, 4);
         _loop = loopData;
         _curLoop = loopData.m_loopCount;
@@ -196,6 +204,27 @@ public class CTween<T> where T : ITweenTargetData, new()
         }
         if (_packedPlaying)
         {
+            // Most frames are in the middle of a step: advance, ease, show, write, and nothing else.
+            if (_hasLerp)
+            {
+                var t = _lerpCur + dt;
+                var max = _lerpMax;
+                if (t <= max && max > 0f)
+                {
+                    _lerpCur = t;
+                    Ease(t / max);
+                    // Mid-step the output is what is shown, so the property need not wait for the state's array.
+                    if (_direct == DirectWrite.RectPosition)
+                    {
+                        _rect!.AnchoredPosition = new Vector2(_cur.X, _cur.Y);
+                        Show();
+                        return true;
+                    }
+                    Show();
+                    Write();
+                    return true;
+                }
+            }
             if (LerpingPacked(dt))
             {
                 Write();
@@ -224,8 +253,16 @@ public class CTween<T> where T : ITweenTargetData, new()
 
     public void SetValues() => m_target.SetTargetData(m_values);
 
+    /// <summary>Like setting <see cref="Values"/>, but copies into the state's own array rather than a new one.</summary>
+    internal void SetValues(float value)
+    {
+        m_values.Ensure(1)[0] = value;
+        SetValues();
+    }
+
     // Writes what Show put in the state, not the step's output: at a pass boundary the step has already been
     // rewound, and the frame must still show where the pass ended.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Write()
     {
         var d = m_values.TargetData;
@@ -290,7 +327,7 @@ public class CTween<T> where T : ITweenTargetData, new()
             m_values.CurIdx = next + _delta;
             for (var i = 0; i < _nodeCount; i++)
             {
-                ref var n = ref _nodes[i];
+                ref var n = ref Node(i);
                 (n.Start, n.End) = (n.End, n.Start);
             }
         }
@@ -315,7 +352,7 @@ public class CTween<T> where T : ITweenTargetData, new()
         var forward = _delta > 0;
         var idx = turnsLeft ? (forward ? 0 : last) : (forward ? last : 0);
         m_values.CurIdx = idx;
-        ref var n = ref _nodes[idx];
+        ref var n = ref Node(idx);
         _start = n.Start;
         _end = n.End;
         _hasDelay = false;
@@ -324,19 +361,28 @@ public class CTween<T> where T : ITweenTargetData, new()
         Show();
     }
 
+    private ref TweenNode Node(int idx)
+    {
+        if (_nodeCount == 1)
+        {
+            return ref _single;
+        }
+        return ref _nodes[idx];
+    }
+
     // Fresh delays for every step at the start of each pass; durations are drawn when a delay runs out.
     private void ResetNodes()
     {
         for (var i = 0; i < _nodeCount; i++)
         {
-            ref var n = ref _nodes[i];
+            ref var n = ref Node(i);
             n.DelayMax = n.Time == null ? 0f : n.Time.m_delay.GetRand();
         }
     }
 
     private void Enter(int idx)
     {
-        ref var n = ref _nodes[idx];
+        ref var n = ref Node(idx);
         _start = n.Start;
         _end = n.End;
         _cur = n.Start;
@@ -375,15 +421,22 @@ public class CTween<T> where T : ITweenTargetData, new()
             _hasLerp = false;
             return false;
         }
-        var p = _lerpCur / _lerpMax;
-        p = p < 0f ? 0f : p > 1f ? 1f : p;
-        var e = CEasings.GetEasing(p, _ease);
-        e = e < 0f ? 0f : e > 1f ? 1f : e;
-        _cur = _start + e * (_end - _start);
+        Ease(_lerpCur / _lerpMax);
         return true;
     }
 
+    // Eases the fraction (clamped, so curves that leave [0, 1] never overshoot) and interpolates every component.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Ease(float p)
+    {
+        p = p < 0f ? 0f : p > 1f ? 1f : p;
+        var e = _ease == Easing.Linear ? p : CEasings.GetEasing(p, _ease);
+        e = e < 0f ? 0f : e > 1f ? 1f : e;
+        _cur = _start + e * (_end - _start);
+    }
+
     // Copies into the state's own array, which outlives the step being played.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Show()
     {
         var w = _width;

@@ -60,7 +60,7 @@ public class CTweenFade : CTweenBase<TweenFadeData>
     {
         if (_shouldFlipOnStart && _data.Length > 0)
         {
-            _tween.Values = [_data[^1].m_alpha >= 1f ? 0f : 1f];
+            _tween.SetValues(_data[^1].m_alpha >= 1f ? 0f : 1f);
         }
         var prev = ReadCurrentVector(1).X;
         var nodes = PrepareNodes(_data.Length);
