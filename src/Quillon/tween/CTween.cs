@@ -32,12 +32,9 @@ public class CTween<T> where T : ITweenTargetData, new()
     private int _curLoop;
     private int _delta;
 
-    // The step being played: its ends, its output and its two countdowns.
-    private Vector4 _start;
-    private Vector4 _end;
+    // The step being played: its index, its output and its two countdowns.
+    private int _idx;
     private Vector4 _cur;
-    private TimeData? _time;
-    private Easing _ease;
     private bool _hasDelay;
     private bool _hasLerp;
     private float _delayCur;
@@ -82,7 +79,7 @@ public class CTween<T> where T : ITweenTargetData, new()
     {
     }
 
-    private enum DirectWrite
+    private enum DirectWrite : byte
     {
         None,
         RectPosition,
@@ -302,7 +299,7 @@ public class CTween<T> where T : ITweenTargetData, new()
     {
         _hasDelay = false;
         _hasLerp = false;
-        _cur = _end;
+        _cur = Node(_idx).End;
         Show();
     }
 
@@ -353,14 +350,14 @@ public class CTween<T> where T : ITweenTargetData, new()
         var idx = turnsLeft ? (forward ? 0 : last) : (forward ? last : 0);
         m_values.CurIdx = idx;
         ref var n = ref Node(idx);
-        _start = n.Start;
-        _end = n.End;
+        _idx = idx;
         _hasDelay = false;
         _hasLerp = false;
         _cur = turnsLeft ? n.Start : n.End;
         Show();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ref TweenNode Node(int idx)
     {
         if (_nodeCount == 1)
@@ -383,11 +380,8 @@ public class CTween<T> where T : ITweenTargetData, new()
     private void Enter(int idx)
     {
         ref var n = ref Node(idx);
-        _start = n.Start;
-        _end = n.End;
+        _idx = idx;
         _cur = n.Start;
-        _time = n.Time;
-        _ease = n.Ease;
         _delayMax = n.DelayMax;
         _delayCur = 0f;
         _hasDelay = true;
@@ -404,7 +398,8 @@ public class CTween<T> where T : ITweenTargetData, new()
                 return true;
             }
             // Time left over from the delay is dropped; interpolation starts on the next call.
-            _lerpMax = _time == null ? 0f : _time.m_duration.GetRand();
+            var time = Node(_idx).Time;
+            _lerpMax = time == null ? 0f : time.m_duration.GetRand();
             _lerpCur = 0f;
             _hasLerp = true;
             _hasDelay = false;
@@ -430,9 +425,10 @@ public class CTween<T> where T : ITweenTargetData, new()
     private void Ease(float p)
     {
         p = p < 0f ? 0f : p > 1f ? 1f : p;
-        var e = _ease == Easing.Linear ? p : CEasings.GetEasing(p, _ease);
+        ref var n = ref Node(_idx);
+        var e = n.Ease == Easing.Linear ? p : CEasings.GetEasing(p, n.Ease);
         e = e < 0f ? 0f : e > 1f ? 1f : e;
-        _cur = _start + e * (_end - _start);
+        _cur = n.Start + e * (n.End - n.Start);
     }
 
     // Copies into the state's own array, which outlives the step being played.
