@@ -1,1 +1,21 @@
-Console.WriteLine("content check: nothing to check yet");
+using Quillon.Platform.Content;
+using Quillon.Platform.Serialization;
+
+// Checks every scene and template under the content folder (the argument, or the nearest "content" folder).
+// Prints one line per problem, "file(line,column): json.path: message", and exits with 1 when there are any.
+var root = ContentLocator.Find(args.Length > 0 ? args[0] : null);
+if (root == null)
+{
+    Console.Error.WriteLine(args.Length > 0 ? $"content check: no content folder at \"{args[0]}\"" : "content check: no content folder found");
+    return 2;
+}
+var checker = new ContentChecker(ComponentTypeRegistry.CreateDefault());
+var problems = checker.Check(root);
+foreach (var problem in problems)
+{
+    Console.WriteLine(problem);
+}
+Console.WriteLine(problems.Count == 0
+    ? $"content check: {checker.FilesChecked} files in {root}, no problems"
+    : $"content check: {checker.FilesChecked} files in {root}, {problems.Count} problem(s)");
+return problems.Count == 0 ? 0 : 1;

@@ -37,6 +37,9 @@ public abstract class Component
     internal bool IsDestroyPending;
     internal bool IsDestroyedFlag;
 
+    /// <summary>This component's copy while <see cref="ObjectCopier"/> is copying its object; null otherwise.</summary>
+    internal Component? CopyTarget;
+
     /// <summary>The object this component is attached to.</summary>
     public SceneObject Owner { get; internal set; } = null!;
 

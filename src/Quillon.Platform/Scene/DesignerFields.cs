@@ -6,7 +6,8 @@ namespace Quillon.Platform.Scene;
 /// <summary>
 /// The designer fields of a type, in declaration order from the base class down: public instance fields not
 /// marked <see cref="NonSerializedAttribute"/>, and non-public ones marked <see cref="DesignerFieldAttribute"/>.
-/// Delegates are never designer data. The one rule that scene files, copying and the content check share.
+/// Delegates and read-only fields are never designer data. The one rule that scene files, copying and the content
+/// check share (through <see cref="Serialization.DesignerType"/>, which caches compiled accessors for these fields).
 /// </summary>
 public static class DesignerFields
 {
@@ -16,7 +17,7 @@ public static class DesignerFields
 
     /// <summary>True for classes whose instances are copied as designer records (marked [Serializable]).</summary>
     public static bool IsRecordType(Type type) =>
-        type.IsClass && !type.IsArray && type != typeof(string) && type.IsDefined(typeof(SerializableAttribute), inherit: false) && !typeof(Component).IsAssignableFrom(type)
+        (type.IsClass || (type.IsValueType && !type.IsPrimitive && !type.IsEnum)) && !type.IsArray && type != typeof(string) && type.IsDefined(typeof(SerializableAttribute), inherit: false) && !typeof(Component).IsAssignableFrom(type)
         && type != typeof(SceneObject) && !type.IsGenericType && !typeof(Delegate).IsAssignableFrom(type)
         && type.Assembly != typeof(object).Assembly;
 
@@ -31,6 +32,7 @@ public static class DesignerFields
         var fields = new List<FieldInfo>();
         foreach (var t in chain)
         {
+            var declared = new List<FieldInfo>();
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 if (f.IsDefined(typeof(NonSerializedAttribute), inherit: false) || typeof(Delegate).IsAssignableFrom(f.FieldType) || f.IsInitOnly)
@@ -39,11 +41,13 @@ public static class DesignerFields
                 }
                 if (f.IsPublic || f.IsDefined(typeof(DesignerFieldAttribute), inherit: false))
                 {
-                    fields.Add(f);
+                    declared.Add(f);
                 }
             }
+            // Metadata order is declaration order within one class.
+            declared.Sort((a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
+            fields.AddRange(declared);
         }
-        fields.Sort((a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
-        return [.. fields.OrderBy(f => chain.IndexOf(f.DeclaringType!)).ThenBy(f => f.MetadataToken)];
+        return [.. fields];
     }
 }

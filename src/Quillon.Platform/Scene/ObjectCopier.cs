@@ -1,5 +1,5 @@
 using System.Collections;
-using System.Runtime.CompilerServices;
+using Quillon.Platform.Serialization;
 using Quillon.Platform.Ui;
 
 namespace Quillon.Platform.Scene;
@@ -7,59 +7,127 @@ namespace Quillon.Platform.Scene;
 /// <summary>
 /// Deep copy of an object tree for <see cref="SceneObject.Instantiate"/>: objects, components and designer
 /// records are copied; references into the template point to their copies; assets (sprites, clips) and
-/// references outside the template stay shared; a record referenced twice stays one record.
+/// references outside the template stay shared; a record referenced twice stays one record (arrays and lists
+/// are each the field's own, as in a loaded file). Fields scene files cannot hold (dictionaries, plain objects) are
+/// not copied: the copy keeps its own initial value, as a freshly loaded object would.
 /// </summary>
 internal static class ObjectCopier
 {
     public static SceneObject Copy(SceneObject template)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Component From, Component To)>();
-        var root = CopyTree(template, null, map, pairs);
-        foreach (var (from, to) in pairs)
+        // Objects and components find their copies through CopyTarget, set for the length of one copy; only
+        // records, which may be shared between fields, need the map.
+        var pairs = new List<(Component From, Component To, DesignerType? Type)>(CountComponents(template));
+        var records = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        try
         {
-            if (from is RectTransform rf)
+            var root = CopyTree(template, null, pairs);
+            for (var i = 0; i < pairs.Count; i++)
             {
-                CopyRect(rf, (RectTransform)to);
-                continue;
+                var (from, to, type) = pairs[i];
+                if (type == null)
+                {
+                    CopyRect((RectTransform)from, (RectTransform)to);
+                    continue;
+                }
+                CopyFields(type, from, to, records);
             }
-            foreach (var field in DesignerFields.For(from.GetType()))
+            return root;
+        }
+        finally
+        {
+            for (var i = 0; i < pairs.Count; i++)
             {
-                field.SetValue(to, CopyValue(field.GetValue(from), map));
+                var from = pairs[i].From;
+                from.CopyTarget = null;
+                if (from is RectTransform)
+                {
+                    from.Owner.CopyTarget = null;
+                }
             }
         }
-        return root;
     }
 
-    private static SceneObject CopyTree(SceneObject source, SceneObject? parent, Dictionary<object, object> map, List<(Component, Component)> pairs)
+    private static int CountComponents(SceneObject obj)
+    {
+        var n = obj.ComponentList.Count;
+        var children = obj.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            n += CountComponents(children[i]);
+        }
+        return n;
+    }
+
+    private static void CopyFields(DesignerType type, object from, object to, Dictionary<object, object> records)
+    {
+        type.CopyPlainFields(from, to);
+        var deep = type.DeepFields;
+        for (var i = 0; i < deep.Count; i++)
+        {
+            var field = deep[i];
+            var value = field.Get(from);
+            if (field.Kind == ValueKind.ComponentReference && value != null && value is not Component)
+            {
+                continue;
+            }
+            if (value != null && value.GetType() == field.FieldType)
+            {
+                // The usual case, served by the field's own cached copiers.
+                switch (field.Kind)
+                {
+                    case ValueKind.List when ((IList)value).Count == 0 && field.Get(to) is IList { Count: 0 } fresh && fresh.GetType() == field.FieldType:
+                        // An empty list stays the fresh instance's own empty list: nothing to copy, nothing to allocate.
+                        continue;
+                    case ValueKind.List when ValueKinds.IsPlain(field.ElementKind):
+                        field.Set(to, field.CloneList(value));
+                        continue;
+                    case ValueKind.Array when ValueKinds.IsPlain(field.ElementKind):
+                        field.Set(to, field.CloneArray((Array)value));
+                        continue;
+                    case ValueKind.Record:
+                        field.Set(to, CopyRecord(value, field.RecordType, records));
+                        continue;
+                }
+            }
+            field.Set(to, CopyValue(value, field.Kind, field.ElementKind, records));
+        }
+    }
+
+    private static SceneObject CopyTree(SceneObject source, SceneObject? parent, List<(Component, Component, DesignerType?)> pairs)
     {
         var copy = new SceneObject(source.Name);
         copy.SetActiveSelfRaw(source.ActiveSelf);
-        map[source] = copy;
-        map[source.Rect] = copy.Rect;
-        pairs.Add((source.Rect, copy.Rect));
-        foreach (var c in source.ComponentList)
+        source.CopyTarget = copy;
+        source.Rect.CopyTarget = copy.Rect;
+        pairs.Add((source.Rect, copy.Rect, null));
+        var components = source.ComponentList;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is RectTransform || c.IsDestroyPending || c.IsDestroyedFlag)
             {
                 continue;
             }
-            var clone = (Component)(Activator.CreateInstance(c.GetType(), nonPublic: true) ?? RuntimeHelpers.GetUninitializedObject(c.GetType()));
+            var type = DesignerType.For(c.GetType());
+            var clone = (Component)type.Create();
             clone.Owner = copy;
             clone.Enabled = c.Enabled;
             copy.ComponentList.Add(clone);
-            map[c] = clone;
-            pairs.Add((c, clone));
+            c.CopyTarget = clone;
+            pairs.Add((c, clone, type));
         }
         if (parent != null)
         {
             copy.SetParentRaw(parent);
         }
-        foreach (var child in source.ChildList)
+        var children = source.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.IsDestroyPending && !child.IsDestroyed)
             {
-                CopyTree(child, copy, map, pairs);
+                CopyTree(child, copy, pairs);
             }
         }
         return copy;
@@ -76,57 +144,95 @@ internal static class ObjectCopier
         to.LocalRotation = from.LocalRotation;
     }
 
-    private static object? CopyValue(object? value, Dictionary<object, object> map)
+    private static object? CopyValue(object? value, ValueKind kind, ValueKind elementKind, Dictionary<object, object> records)
     {
-        switch (value)
+        if (value == null)
         {
-            case null:
-                return null;
-            case string:
+            return null;
+        }
+        switch (kind)
+        {
+            case ValueKind.ObjectReference:
+            case ValueKind.ComponentReference:
+                return value switch
+                {
+                    SceneObject { CopyTarget: { } copy } => copy,
+                    Component { CopyTarget: { } copy } => copy,
+                    _ => value,
+                };
+            // Arrays and lists are never shared between fields in a file, so they are copied without the record map.
+            case ValueKind.Array:
+            {
+                var array = (Array)value;
+                if (ValueKinds.IsPlain(elementKind))
+                {
+                    return DesignerType.Collections.CloneArray(array);
+                }
+                var copy = DesignerType.Collections.NewArray(array.GetType(), array.Length);
+                if (array.GetType().GetElementType()!.IsValueType)
+                {
+                    // Records that are structs: each element goes through a box.
+                    for (var i = 0; i < array.Length; i++)
+                    {
+                        copy.SetValue(CopyElement(array.GetValue(i), elementKind, records), i);
+                    }
+                    return copy;
+                }
+                // Other non-plain elements are references, so the arrays can be read and written as object[].
+                var from = (object?[])array;
+                var to = (object?[])copy;
+                for (var i = 0; i < from.Length; i++)
+                {
+                    to[i] = CopyElement(from[i], elementKind, records);
+                }
+                return copy;
+            }
+            case ValueKind.List:
+            {
+                if (ValueKinds.IsPlain(elementKind))
+                {
+                    return DesignerType.Collections.CloneList(value);
+                }
+                var source = (IList)value;
+                var copy = DesignerType.Collections.NewList(value.GetType(), source.Count);
+                for (var i = 0; i < source.Count; i++)
+                {
+                    copy.Add(CopyElement(source[i], elementKind, records));
+                }
+                return copy;
+            }
+            case ValueKind.Record:
+                return CopyRecord(value, DesignerType.For(value.GetType()), records);
+            default:
                 return value;
-            case SceneObject or Component:
-                return map.TryGetValue(value, out var mapped) ? mapped : value;
         }
-        var type = value.GetType();
-        if (type.IsValueType)
-        {
-            return value;
-        }
-        if (map.TryGetValue(value, out var existing))
+    }
+
+    private static object CopyRecord(object value, DesignerType type, Dictionary<object, object> records)
+    {
+        if (records.TryGetValue(value, out var existing))
         {
             return existing;
         }
-        if (value is Array array)
+        var copy = type.Create();
+        records[value] = copy;
+        CopyFields(type, value, copy, records);
+        return copy;
+    }
+
+    private static object? CopyElement(object? value, ValueKind elementKind, Dictionary<object, object> records)
+    {
+        if (value == null)
         {
-            var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
-            map[value] = copy;
-            for (var i = 0; i < array.Length; i++)
-            {
-                copy.SetValue(CopyValue(array.GetValue(i), map), i);
-            }
-            return copy;
+            return null;
         }
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        if (elementKind == ValueKind.ComponentReference && value is not Component)
         {
-            var source = (IList)value;
-            var copy = (IList)Activator.CreateInstance(type, source.Count)!;
-            map[value] = copy;
-            foreach (var item in source)
-            {
-                copy.Add(CopyValue(item, map));
-            }
-            return copy;
+            return null;
         }
-        if (DesignerFields.IsRecordType(type))
-        {
-            var copy = Activator.CreateInstance(type, nonPublic: true) ?? RuntimeHelpers.GetUninitializedObject(type);
-            map[value] = copy;
-            foreach (var field in DesignerFields.For(type))
-            {
-                field.SetValue(copy, CopyValue(field.GetValue(value), map));
-            }
-            return copy;
-        }
-        return value;
+        // Nested collections are classified by their own runtime type.
+        var kind = elementKind is ValueKind.Array or ValueKind.List ? ValueKinds.Of(value.GetType()) : elementKind;
+        var inner = kind is ValueKind.Array or ValueKind.List ? ValueKinds.Of(ValueKinds.ElementType(value.GetType())) : ValueKind.Unsupported;
+        return CopyValue(value, kind, inner, records);
     }
 }

@@ -17,6 +17,9 @@ public sealed class SceneObject
     private bool _activeInHierarchy = true;
     private string _name;
 
+    /// <summary>This object's copy while <see cref="ObjectCopier"/> is copying it; null otherwise.</summary>
+    internal SceneObject? CopyTarget;
+
     public SceneObject(string name = "Object")
     {
         _name = name ?? string.Empty;
@@ -517,7 +520,13 @@ public sealed class SceneObject
 
     internal List<Component> ComponentList => _components;
 
-    internal void SetActiveSelfRaw(bool active) => _activeSelf = active;
+    /// <summary>Sets the flag on an object that is not live yet (being built or copied), keeping the subtree's in-hierarchy flags in step.</summary>
+    internal void SetActiveSelfRaw(bool active)
+    {
+        _activeSelf = active;
+        _activeInHierarchy = active && (Parent == null || Parent._activeInHierarchy);
+        PropagateActive();
+    }
 
     internal void SetParentRaw(SceneObject? parent)
     {

@@ -22,7 +22,7 @@ public sealed class EngineScenes : IDisposable
         Host.Host.LoadFirstScene(SceneNames[0]);
     }
 
-    public CallLog Log { get; } = new();
+    public CallLog Log { get; } = CallLog.Create();
 
     public HeadlessHost Host { get; }
 

@@ -491,6 +491,20 @@ public sealed class BlocksGame<TMask> : IBlocksGame
         BlocksBoard<TMask>.CollectCells(_suggestion, cells);
     }
 
+    public void LoadCells(ReadOnlySpan<int> cells, int palette = 0)
+    {
+        TMask filled = TMask.Zero;
+        for (int i = 0; i < cells.Length; i++)
+        {
+            if (cells[i] >= 0 && cells[i] < Board.CellCount)
+            {
+                filled |= BlocksBoard<TMask>.Bit(cells[i]);
+            }
+        }
+
+        LoadBoard(filled, palette);
+    }
+
     public void CollectFilled(List<int> cells)
     {
         cells.Clear();

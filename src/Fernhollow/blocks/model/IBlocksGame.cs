@@ -79,4 +79,10 @@ public interface IBlocksGame
 
     /// <summary>Every filled cell, row by row (what the game-over animation greys out).</summary>
     void CollectFilled(List<int> cells);
+
+    /// <summary>Sets the filled cells from a list (non-playable ones are ignored): for scripted boards.</summary>
+    void LoadCells(ReadOnlySpan<int> cells, int palette = 0);
+
+    /// <summary>Replaces the tray with the first pooled copy of each listed shape: for scripted deals.</summary>
+    bool DealShapes(ReadOnlySpan<int> shapes);
 }

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Timer = Quillon.Chrono.Timer;
+
+namespace Fernhollow.Blocks;
+
+/// <summary>Dust: puffs that drift and rise for one to three seconds.</summary>
+public sealed class BlocksParticleDust : BlocksParticle
+{
+    private float m_speedDistance;
+
+    public override void InitParticle(BlocksParticleController controller, Quillon.Platform.Ui.RectTransform area)
+    {
+        base.InitParticle(controller, area);
+        m_alphaInc = 4f;
+        SetShowDelay(new ParticleRangeCustomization(0, 60));
+        SetSpeed(new ParticleRangeCustomization(1, 40), new ParticleRangeCustomization(20, 80));
+    }
+
+    public override void ResetParticle()
+    {
+        var hw = (int)MathF.Round(HalfWidth);
+        var hh = (int)MathF.Round(HalfHeight);
+        Position = new Vector2(Draw(-hw, hw), Draw(-hh, hh));
+        m_speedX = Draw(m_speedXRange.min, m_speedXRange.max) * Sign();
+        m_speedY = -Draw(m_speedYRange.min, m_speedYRange.max);
+        m_speedDistance = Draw(2, 8);
+        RandomLook(20);
+    }
+
+    public override void OnShow()
+    {
+        base.OnShow();
+        m_timer = new Timer((float)Math.Floor(Draw(100, 400) / 100f));
+    }
+
+    public override void UpdateMove(float dt)
+    {
+        Position += new Vector2(m_speedX * dt, m_speedY * dt);
+        m_speedY += m_speedDistance;
+    }
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+using Timer = Quillon.Chrono.Timer;
+
+namespace Fernhollow.Blocks;
+
+/// <summary>Splash: drops thrown up that fall back, one second each.</summary>
+public sealed class BlocksParticleSplash : BlocksParticle
+{
+    private float m_gravity;
+
+    public override void InitParticle(BlocksParticleController controller, Quillon.Platform.Ui.RectTransform area)
+    {
+        base.InitParticle(controller, area);
+        m_alphaInc = 4f;
+        SetShowDelay(new ParticleRangeCustomization(0, 300));
+        SetSpeed(new ParticleRangeCustomization(0, 180), new ParticleRangeCustomization(220, 400));
+    }
+
+    public override void ResetParticle()
+    {
+        Position = Vector2.Zero;
+        m_speedX = Draw(m_speedXRange.min, m_speedXRange.max) * Sign();
+        m_speedY = Draw(m_speedYRange.min, m_speedYRange.max);
+        m_gravity = Draw(10, 20);
+        RandomLook(90);
+    }
+
+    public override void OnShow()
+    {
+        base.OnShow();
+        m_timer = new Timer((float)Math.Floor(Draw(100, 200) / 100f));
+    }
+
+    public override void UpdateMove(float dt)
+    {
+        Position += new Vector2(m_speedX * dt, m_speedY * dt);
+        m_speedY -= m_gravity;
+    }
+}

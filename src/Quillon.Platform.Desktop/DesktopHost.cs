@@ -1,0 +1,215 @@
+using System.Diagnostics;
+using Quillon.Platform.Audio;
+using Quillon.Platform.Desktop.Audio;
+using Quillon.Platform.Desktop.Fonts;
+using Quillon.Platform.Desktop.Hosting;
+using Quillon.Platform.Desktop.Rendering;
+using Quillon.Platform.Desktop.Window;
+using Quillon.Platform.Hosting;
+using Quillon.Platform.Logging;
+using Quillon.Platform.Storage;
+using Raylib_cs;
+
+namespace Quillon.Platform.Desktop;
+
+/// <summary>
+/// Runs a game in a raylib window. Each frame: window events (close, F11, focus), the screen size, then
+/// <see cref="GameHost.RunFrame"/> (input, update, draw list, drawing), then any screen capture, then present.
+/// Closing the window ends the loop with <see cref="GameHost.Shutdown"/>, so the game can save.
+/// While the window opens, fonts are rasterized and the sound card opened on other threads; the game itself runs
+/// on the window's thread only.
+/// </summary>
+public sealed class DesktopHost(DesktopOptions options)
+{
+    /// <summary>The application name of the per-user data folder.</summary>
+    public const string AppName = "Fernhollow";
+
+    public const string LogFileName = "log.txt";
+
+    private const float FirstGlyphSize = 80f;
+
+    private static readonly TimeSpan StatsInterval = TimeSpan.FromSeconds(5);
+
+    /// <summary>Opens the window and plays until it closes or the frame limit is reached; the process exit code.</summary>
+    public int Run(DesktopGame game)
+    {
+        var dataFolder = Path.GetFullPath(options.DataFolder ?? FileStorage.DefaultRoot(AppName));
+        Directory.CreateDirectory(dataFolder);
+        using var fileLog = new FileLogSink(Path.Combine(dataFolder, LogFileName));
+        var log = new Log(new LockedLogSink(new ConsoleLogSink()), new LockedLogSink(fileLog));
+        log.Info($"desktop: data folder {dataFolder}");
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Opening the window takes the longest; meanwhile other threads find and rasterize the fonts and open the
+        // sound card. The scene itself loads on the window's thread: game code may keep per-thread state.
+        var fontChoice = options.FontPath ?? Environment.GetEnvironmentVariable("FERNHOLLOW_FONT");
+        var windowHeight = Math.Max(1, options.WindowHeight);
+        var fontsReady = Task.Run(() => StartFonts(log, fontChoice, windowHeight));
+        var soundReady = options.Mute ? Task.FromResult<RaylibAudioDevice?>(null) : Task.Run(() => RaylibAudioDevice.TryOpen(log));
+        var textures = new SpriteTextureCache(log, game.CreateSvgRasterizer?.Invoke(log, dataFolder));
+        var input = new RaylibInput();
+        var capture = new RaylibScreenCapture(log);
+        var screen = new Screen(Math.Max(1, options.WindowWidth), windowHeight);
+        var warmedUp = Task.Run(WarmUp.Run);
+
+        var flags = ConfigFlags.ResizableWindow;
+        if (!options.Uncapped)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(1, options.WindowWidth), windowHeight, options.Title);
+        var fonts = fontsReady.Result;
+        var soundCard = soundReady.Result;
+        // Finished before the game starts, so no engine code ever runs on two threads at once.
+        warmedUp.Wait();
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("desktop: the window could not be opened (is there a display and OpenGL?)");
+            soundCard?.Dispose();
+            fonts.Dispose();
+            return 1;
+        }
+        var (host, renderer, loaded) = LoadGame(game, log, dataFolder, screen, fonts, soundCard, textures, input, capture);
+        var code = 0;
+        if (!loaded)
+        {
+            code = 2;
+        }
+        else
+        {
+            // Escape belongs to the game (a back button), not to raylib's quit shortcut.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
+            // Mirrored and flipped objects reverse their winding; nothing may be culled in 2D.
+            Rlgl.DisableBackfaceCulling();
+            if (options.Fullscreen)
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+            Loop(game, host, screen, renderer, input, capture, log);
+        }
+        host.Shutdown();
+        soundCard?.Dispose();
+        textures.Dispose();
+        fonts.Dispose();
+        Raylib.CloseWindow();
+        return code;
+    }
+
+    private static (GameHost Host, RaylibRenderer Renderer, bool Loaded) LoadGame(DesktopGame game, Log log, string dataFolder, Screen screen,
+        FontSet fonts, RaylibAudioDevice? soundCard, SpriteTextureCache textures, RaylibInput input, RaylibScreenCapture capture)
+    {
+        var context = new GameContext(new GameServices
+        {
+            Log = log,
+            Screen = screen,
+            Audio = soundCard != null ? soundCard : new RecordingAudioDevice(),
+            Resources = game.CreateResources(log, dataFolder),
+            Storage = new FileStorage(dataFolder, log),
+            Capture = capture,
+            UrlOpener = new DesktopUrlOpener(log),
+            TextMeasurer = fonts,
+            BuildList = game.BuildList,
+        });
+        foreach (var source in game.SceneSources)
+        {
+            context.Scenes.AddSource(source);
+        }
+        game.Configure?.Invoke(context);
+        var renderer = new RaylibRenderer(fonts, textures);
+        var host = new GameHost(context, renderer, input);
+        var loaded = host.LoadFirstScene(game.FirstScene);
+        if (loaded)
+        {
+            // The first picture's texts are known now: their glyphs are made while the rest gets ready.
+            fonts.Prefetch(host.DrawList);
+        }
+        return (host, renderer, loaded);
+    }
+
+    private static FontSet StartFonts(Log log, string? choice, int windowHeight)
+    {
+        if (!string.IsNullOrWhiteSpace(choice) && !FontLocator.IsUsableFile(choice))
+        {
+            log.Warning($"fonts: \"{choice}\" is not a .ttf or .otf file; looking for system fonts");
+        }
+        // A first guess at the glyph size: a large title on a canvas made for 1080 lines.
+        return new FontSet(log, FontLocator.FindPrimary(choice), FontLocator.FindFallbacks(), FirstGlyphSize * windowHeight / 1080f);
+    }
+
+    private void Loop(DesktopGame game, GameHost host, Screen screen, RaylibRenderer renderer, RaylibInput input, RaylibScreenCapture capture, Log log)
+    {
+        bool focused = Raylib.IsWindowFocused();
+        bool minimized = Raylib.IsWindowMinimized();
+        var frames = 0L;
+        var clock = Stopwatch.StartNew();
+        var nextStats = StatsInterval;
+        var statsFrames = 0L;
+        var statsStart = TimeSpan.Zero;
+        while (true)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                log.Info("desktop: window closed");
+                break;
+            }
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+            // Only changes count: a window that never had focus (no window manager) is not paused.
+            bool nowFocused = Raylib.IsWindowFocused();
+            bool nowMinimized = Raylib.IsWindowMinimized();
+            if (nowFocused != focused || nowMinimized != minimized)
+            {
+                focused = nowFocused;
+                minimized = nowMinimized;
+                var paused = !focused || minimized;
+                if (paused)
+                {
+                    input.ReleaseAllAtNextPoll();
+                }
+                log.Info(paused ? "desktop: paused (the window lost focus or was minimised)" : "desktop: resumed");
+                host.SetPaused(paused);
+            }
+            screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+            game.EachFrame?.Invoke();
+            Raylib.BeginDrawing();
+            host.RunFrame(Raylib.GetFrameTime());
+            frames++;
+            var last = host.QuitRequested || (options.Frames > 0 && frames >= options.Frames);
+            if (last && options.ScreenshotPath != null)
+            {
+                capture.Capture(options.ScreenshotPath);
+            }
+            capture.WritePending();
+            Raylib.EndDrawing();
+
+            if (frames == 1)
+            {
+                var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                log.Info($"desktop: first frame presented {sinceStart.TotalMilliseconds:F0} ms after process start");
+            }
+            if (options.Stats && clock.Elapsed >= nextStats)
+            {
+                LogStats(log, frames - statsFrames, clock.Elapsed - statsStart, renderer.LastFrame);
+                statsFrames = frames;
+                statsStart = clock.Elapsed;
+                nextStats = clock.Elapsed + StatsInterval;
+            }
+            if (last)
+            {
+                break;
+            }
+        }
+        if (options.Stats)
+        {
+            LogStats(log, frames - statsFrames, clock.Elapsed - statsStart, renderer.LastFrame);
+        }
+    }
+
+    private static void LogStats(Log log, long frames, TimeSpan elapsed, FrameStats last) =>
+        log.Info($"desktop: {frames / Math.Max(elapsed.TotalSeconds, 1e-6):F1} fps over {frames} frames; last frame {last.Commands} commands, {last.Quads} quads, {last.DrawCalls} draw calls, {last.TextureSwitches} texture switches, {last.ClipChanges} clip changes");
+}

@@ -1,0 +1,72 @@
+using Quillon.Platform.Hosting;
+using Quillon.Platform.Logging;
+using Raylib_cs;
+
+namespace Quillon.Platform.Desktop.Hosting;
+
+/// <summary>Writes the finished frame to PNG files: requests are queued and served once the frame is drawn.</summary>
+public sealed class RaylibScreenCapture(Log log) : IScreenCapture
+{
+    private readonly List<string> _pending = [];
+
+    public bool HasPending => _pending.Count > 0;
+
+    public bool Capture(string absolutePath)
+    {
+        if (string.IsNullOrWhiteSpace(absolutePath) || !Path.IsPathFullyQualified(absolutePath) || absolutePath.Contains('\0'))
+        {
+            log.Warning($"capture: refused \"{absolutePath}\" (an absolute file path is needed)");
+            return false;
+        }
+        _pending.Add(absolutePath);
+        return true;
+    }
+
+    /// <summary>Reads the drawn frame back (call after the last draw, before presenting) and writes every queued file.</summary>
+    public void WritePending()
+    {
+        if (_pending.Count == 0)
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            for (var i = 0; i < _pending.Count; i++)
+            {
+                Write(image, _pending[i]);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+            _pending.Clear();
+        }
+    }
+
+    private void Write(Image image, string path)
+    {
+        // Written beside the target and renamed, so a reader never sees half a file.
+        var temp = path + ".part.png";
+        try
+        {
+            var folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+            if (!Raylib.ExportImage(image, temp))
+            {
+                log.Error($"capture: could not write {path}");
+                return;
+            }
+            File.Move(temp, path, overwrite: true);
+            log.Info($"capture: wrote {path} ({image.Width}x{image.Height})");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"capture: could not write {path}: {e.Message}");
+        }
+    }
+}

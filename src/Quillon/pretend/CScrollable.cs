@@ -1,0 +1,96 @@
+using System.Numerics;
+using Quillon.Platform.Ui;
+using Quillon.Pretend;
+
+namespace Quillon.UI;
+
+/// <summary>
+/// Scrolls a rectangle along one axis with the finger and lets it glide on after release, slowing to one
+/// ten-thousandth of its speed per second, within limits on the scrolled coordinate.
+/// </summary>
+public class CScrollable
+{
+    public const float m_decelerationRate = 0.0001f;
+
+    public RectTransform m_target;
+
+    /// <summary>0 horizontal, 1 vertical.</summary>
+    public int m_axisInt;
+
+    /// <summary>x the minimum, y the maximum of the scrolled anchored coordinate.</summary>
+    public Vector2 m_limit;
+    public Vector2 m_velocity;
+    public Vector2 m_prevPos;
+    public bool m_scrolling;
+
+    public CScrollable(RectTransform target, SwipeAxis axis, Vector2 limit)
+    {
+        m_target = target;
+        m_axisInt = axis == SwipeAxis.Vertical ? 1 : 0;
+        m_limit = limit;
+        m_prevPos = target.AnchoredPosition;
+    }
+
+    public void OnBeginScroll() => m_scrolling = true;
+
+    public void OnEndScroll() => m_scrolling = false;
+
+    public void OnScroll(Vector2 delta)
+    {
+        var scale = PtdRects.CanvasScale(m_target);
+        var pos = m_target.AnchoredPosition;
+        if (m_axisInt == 0)
+        {
+            pos.X = Math.Clamp(pos.X + delta.X / scale.X, m_limit.X, m_limit.Y);
+        }
+        else
+        {
+            pos.Y = Math.Clamp(pos.Y + delta.Y / scale.Y, m_limit.X, m_limit.Y);
+        }
+        m_target.AnchoredPosition = pos;
+    }
+
+    public void UpdateScroll(float dt)
+    {
+        var pos = m_target.AnchoredPosition;
+        if (m_scrolling)
+        {
+            if (dt > 0f)
+            {
+                m_velocity += ((pos - m_prevPos) / dt - m_velocity) * Math.Min(Math.Max(2f * dt, 0f), 1f);
+            }
+        }
+        else
+        {
+            var v = Component(m_velocity) * MathF.Pow(m_decelerationRate, dt);
+            var coordinate = Component(pos);
+            if (MathF.Abs(v) < 1f)
+            {
+                v = 0f;
+                coordinate = Math.Clamp(coordinate, m_limit.X, m_limit.Y);
+            }
+            else
+            {
+                coordinate = Math.Clamp(coordinate + v * dt, m_limit.X, m_limit.Y);
+            }
+            SetComponent(ref m_velocity, v);
+            SetComponent(ref pos, coordinate);
+            m_target.AnchoredPosition = pos;
+        }
+        m_prevPos = m_target.AnchoredPosition;
+    }
+
+    private float Component(Vector2 v) => m_axisInt == 0 ? v.X : v.Y;
+
+    private void SetComponent(ref Vector2 v, float value)
+    {
+        if (m_axisInt == 0)
+        {
+            v.X = value;
+        }
+        else
+        {
+            v.Y = value;
+        }
+    }
+}

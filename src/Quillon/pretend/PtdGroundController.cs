@@ -1,0 +1,105 @@
+using Quillon.Generic;
+
+namespace Quillon.Pretend;
+
+/// <summary>Lets dropped objects with a gravity component fall until they land on a ground.</summary>
+public class PtdGroundController : IComponentController
+{
+    private readonly OrderedSet<IGroundable> _groundables = new();
+    private readonly OrderedSet<IGravityable> _gravityables = new();
+    private readonly List<IGravityable> _landed = [];
+    private readonly IGameController _controller;
+
+    public PtdGroundController(IGameController controller)
+    {
+        _controller = controller;
+    }
+
+    public int FallingCount => _gravityables.Count;
+
+    /// <summary>A finger that grabs a falling object stops its fall.</summary>
+    public void BeginInteraction(PtdObject obj)
+    {
+        var gravity = obj.ComponentSystem.GetComponent<IGravityable>();
+        if (gravity != null && _gravityables.Remove(gravity))
+        {
+            gravity.ShouldFall = false;
+        }
+    }
+
+    public void ProcessInteraction(PtdObject obj)
+    {
+        var gravity = obj.ComponentSystem.GetComponent<IGravityable>();
+        if (gravity == null)
+        {
+            return;
+        }
+        gravity.ShouldFall = true;
+        obj.IsInAction = true;
+        _gravityables.Add(gravity);
+    }
+
+    public void RetainComponent(IComponent comp)
+    {
+        if (comp is IGroundable ground)
+        {
+            _groundables.Add(ground);
+        }
+    }
+
+    public void OnProcessedComponent(IComponent comp)
+    {
+        var gravity = comp.Owner.ComponentSystem.GetComponent<IGravityable>();
+        if (gravity != null)
+        {
+            gravity.ShouldFall = false;
+            _gravityables.Remove(gravity);
+        }
+    }
+
+    public void UpdateController(float dt)
+    {
+        _landed.Clear();
+        for (var i = 0; i < _gravityables.Count; i++)
+        {
+            var gravity = _gravityables[i];
+            if (!gravity.ShouldFall)
+            {
+                continue;
+            }
+            if (!gravity.BeganLanded)
+            {
+                gravity.OnFalling(dt);
+                for (var g = 0; g < _groundables.Count; g++)
+                {
+                    if (_groundables[g].IsGrounded(gravity))
+                    {
+                        gravity.BeganLanded = true;
+                        break;
+                    }
+                }
+                continue;
+            }
+            if (gravity.HasGrounded(dt))
+            {
+                gravity.ShouldFall = false;
+                gravity.Owner.IsInAction = false;
+                _landed.Add(gravity);
+            }
+        }
+        // Reported after the pass: the reports may change the list being walked.
+        for (var i = 0; i < _landed.Count; i++)
+        {
+            _gravityables.Remove(_landed[i]);
+            _controller.OnComponentProcessed(this, _landed[i]);
+        }
+    }
+
+    public void OnStartGame()
+    {
+    }
+
+    public void OnExitGame()
+    {
+    }
+}

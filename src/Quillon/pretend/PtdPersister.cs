@@ -1,0 +1,120 @@
+using Quillon.Platform.Scene;
+using Quillon.Serialization;
+
+namespace Quillon.Pretend;
+
+/// <summary>
+/// Owns "ptddata.txt": read once at app start and kept in memory for the run; the scene being played selects its
+/// entry, and its objects store into their records until the scene saves.
+/// </summary>
+public sealed class PtdPersister : Component, IPersister<PtdPersisterData>
+{
+    public const string FileName = "ptddata.txt";
+
+    private PtdPersisterData _data = new();
+    private SceneData? _curSceneData;
+    private SaveObjectData _temp = new("temporary");
+
+    public string Language
+    {
+        get => _data.m_language;
+        set => _data.m_language = value;
+    }
+
+    public float SoundVolume
+    {
+        get => _data.m_soundVolume;
+        set => _data.m_soundVolume = value;
+    }
+
+    public float BGMVolume
+    {
+        get => _data.m_bgmVolume;
+        set => _data.m_bgmVolume = value;
+    }
+
+    public IReadOnlyList<string> Achievements => _data.m_achievements.Achieved;
+
+    public IReadOnlyList<string> Gifts => _data.m_achievements.Gifts;
+
+    public int AchievementHeart
+    {
+        get => _data.m_achievements.Heart;
+        set => _data.m_achievements.Heart = value;
+    }
+
+    /// <summary>The whole record in memory.</summary>
+    public PtdPersisterData Data => _data;
+
+    /// <summary>The selected scene's entry, or null before a scene selects one.</summary>
+    public SceneData? CurrentSceneData => _curSceneData;
+
+    /// <summary>The path relative to the data folder, which the storage joins with the folder.</summary>
+    public string GetPath() => FileName;
+
+    public void Init(IDataSerializer serializer)
+    {
+        _data = serializer.LoadOrCreate<PtdPersisterData>(GetPath(), "ptd data doesnt exist, create new");
+        // A hand-edited file may drop members; lists and records must exist for the run.
+        _data.m_sceneData ??= [];
+        _data.m_records ??= new SaveObjectData(SaveKeys.Record);
+        _data.m_processedRecords ??= new SaveObjectData(SaveKeys.ProcessedRecord);
+        _data.m_achievements ??= new AchievementProgressData();
+        _curSceneData = null;
+        _temp = new SaveObjectData(SaveKeys.Temp);
+    }
+
+    public void Save(IDataSerializer serializer) => serializer.Save(_data, GetPath());
+
+    public void Reset(IDataSerializer serializer)
+    {
+    }
+
+    public void StartPersister(GamePersisters persisters)
+    {
+    }
+
+    /// <summary>Selects the entry of the scene, creating it on the first visit.</summary>
+    public void SetSceneData(string id)
+    {
+        var scenes = _data.m_sceneData;
+        for (var i = 0; i < scenes.Count; i++)
+        {
+            if (StringExt.EqualsIgnoreCase(scenes[i].m_sceneId, id))
+            {
+                _curSceneData = scenes[i];
+                return;
+            }
+        }
+        _curSceneData = new SceneData(id);
+        scenes.Add(_curSceneData);
+    }
+
+    /// <summary>The selected scene's record of the object, or null.</summary>
+    public SaveObjectData? GetObjectData(string id)
+    {
+        if (_curSceneData == null)
+        {
+            return null;
+        }
+        var saveables = _curSceneData.m_saveables;
+        for (var i = 0; i < saveables.Count; i++)
+        {
+            if (saveables[i] != null && saveables[i].id == id)
+            {
+                return saveables[i];
+            }
+        }
+        return null;
+    }
+
+    public void SetObjectData(SaveObjectData data) => _curSceneData?.m_saveables.Add(data);
+
+    public void ClearSaveables() => _curSceneData?.m_saveables.Clear();
+
+    public SaveObjectData GetRecord() => _data.m_records;
+
+    public SaveObjectData GetProcessedRecord() => _data.m_processedRecords;
+
+    public SaveObjectData GetTemp() => _temp;
+}

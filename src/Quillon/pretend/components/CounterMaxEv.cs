@@ -1,0 +1,8 @@
+namespace Quillon.Pretend;
+
+/// <summary>Gives a counter a new maximum.</summary>
+[Serializable]
+public class CounterMaxEv : BaseReceiverEv
+{
+    public int m_max;
+}

@@ -1,0 +1,76 @@
+using Quillon.Audio;
+using Quillon.Core;
+
+namespace Quillon.Pretend;
+
+/// <summary>
+/// Gives its object reactions: on an event it plays (or stops) a tween of the object by id and plays sounds. The
+/// last tween played is saved under "last_tween" followed by the component id, so a later visit shows its end pose.
+/// </summary>
+public class PtdAudioVisual : PtdComponentActive
+{
+    public AudioVisualEv[] m_audioVisualEvs = [];
+    public string[] m_onStartTweenIds = [];
+
+    private SfxManager? _sfxManager;
+
+    public override void InitComponent(ISceneStarter sceneStarter, IGameController gameController)
+    {
+        base.InitComponent(sceneStarter, gameController);
+        _sfxManager = PtdAudio.FindSfxManager(sceneStarter);
+        if (m_onStartTweenIds is { Length: > 0 })
+        {
+            Owner.Tweener.PlayExistingTween(m_onStartTweenIds);
+        }
+    }
+
+    public override void OnLoaded()
+    {
+        base.OnLoaded();
+        if (Owner.ObjectData.TryGetString(SaveKeys.LastPlayedTween + ComponentId, out var tweenId) && tweenId.Length > 0)
+        {
+            Owner.Tweener.PlayExistingTween(tweenId);
+            Owner.Tweener.FastForward();
+        }
+    }
+
+    public override bool OnReceiveEvent(BaseSenderEv ev, EventScope scope)
+    {
+        var handled = base.OnReceiveEvent(ev, scope);
+        if (!IsActive || m_audioVisualEvs == null)
+        {
+            return handled;
+        }
+        for (var i = 0; i < m_audioVisualEvs.Length; i++)
+        {
+            var entry = m_audioVisualEvs[i];
+            if (entry == null || !entry.Matches(ev, scope))
+            {
+                continue;
+            }
+            Play(entry);
+            return true;
+        }
+        return handled;
+    }
+
+    private void Play(AudioVisualEv entry)
+    {
+        var id = entry.m_tween.m_tweenId;
+        if (!string.IsNullOrEmpty(id))
+        {
+            var done = entry.m_onDoneTweenEv;
+            if (entry.m_tween.m_shouldStop)
+            {
+                Owner.Tweener.StopTween(id);
+                BroadcastEvent(done);
+            }
+            else
+            {
+                Owner.ObjectData.InsertPair(new KVData(SaveKeys.LastPlayedTween + ComponentId, id));
+                Owner.Tweener.PlayExistingTween(id, () => BroadcastEvent(done));
+            }
+        }
+        _sfxManager?.PlaySound(entry.m_sfxs);
+    }
+}

@@ -1,0 +1,15 @@
+namespace Quillon.Pretend;
+
+/// <summary>Sent when a reaction tween has finished (or was stopped).</summary>
+[Serializable]
+public class TweenSenderEv : BaseSenderEv
+{
+    public TweenSenderEv()
+    {
+    }
+
+    public TweenSenderEv(BaseSenderEv other)
+        : base(other)
+    {
+    }
+}

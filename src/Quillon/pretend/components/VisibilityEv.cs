@@ -1,0 +1,10 @@
+using Quillon.Platform.Scene;
+
+namespace Quillon.Pretend;
+
+/// <summary>Shows (<see cref="ActivatorEv.m_flag"/> true) or hides another scene object, or the owner's own.</summary>
+[Serializable]
+public class VisibilityEv : ActivatorEv
+{
+    public SceneObject? m_otherObject;
+}

@@ -1,0 +1,48 @@
+namespace Fernhollow.Desktop.Tests;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void EveryOptionReachesTheWindowSettings()
+    {
+        Assert.True(CommandLine.TryParse(
+            ["--scene", "bath", "--data-dir", "/tmp/fh", "--window", "800x600", "--fullscreen", "--frames", "5", "--screenshot", "/tmp/a.png", "--mute", "--font", "/f.ttf"],
+            out var line, out var error), error);
+        var o = line.Options;
+        Assert.Equal("bath", line.Scene);
+        Assert.Equal(("/tmp/fh", 800, 600, true, 5, "/tmp/a.png", true, "/f.ttf"), (o.DataFolder, o.WindowWidth, o.WindowHeight, o.Fullscreen, o.Frames, o.ScreenshotPath, o.Mute, o.FontPath));
+    }
+
+    [Fact]
+    public void RelativeScreenshotPathsBecomeAbsolute()
+    {
+        Assert.True(CommandLine.TryParse(["--screenshot", "shot.png"], out var line, out _));
+        Assert.True(Path.IsPathFullyQualified(line.Options.ScreenshotPath!));
+    }
+
+    [Theory]
+    [InlineData("--window", "800")]
+    [InlineData("--window", "0x600")]
+    [InlineData("--window", "-5x600")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "many")]
+    [InlineData("--scene", null)]
+    [InlineData("--bogus", null)]
+    public void WrongArgumentsAreRefusedWithAReason(string option, string? value)
+    {
+        string[] args = value == null ? [option] : [option, value];
+        Assert.False(CommandLine.TryParse(args, out _, out var error));
+        Assert.Contains(option, error);
+    }
+
+    [Fact]
+    public void HelpListsEveryOption()
+    {
+        Assert.True(CommandLine.TryParse(["--help"], out var line, out _));
+        Assert.True(line.ShowHelp);
+        foreach (var option in new[] { "--scene", "--data-dir", "--window", "--fullscreen", "--frames", "--screenshot", "--mute", "--font" })
+        {
+            Assert.Contains(option, CommandLine.Usage);
+        }
+    }
+}

@@ -1,0 +1,147 @@
+namespace Fernhollow.Desktop.Tests;
+
+/// <summary>
+/// The real executable in a real (virtual) window: what it draws, how it follows a resize and how it answers a
+/// mouse click. Colours and places come from the demo scene laid out on a 1920x1080 canvas.
+/// </summary>
+public sealed class DemoWindowTests : IClassFixture<DesktopSession>, IDisposable
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+
+    private static readonly (int, int, int) Sky = (140, 204, 242);
+    private static readonly (int, int, int) Grass = (115, 191, 102);
+    private static readonly (int, int, int) Orange = (255, 153, 51);
+    private static readonly (int, int, int) Purple = (140, 77, 217);
+    private static readonly (int, int, int) Berry = (217, 64, 89);
+    private static readonly (int, int, int) Sun = (255, 217, 64);
+    private static readonly (int, int, int) Ink = (38, 38, 64);
+
+    private readonly DesktopSession _session;
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "fernhollow-window-" + Guid.NewGuid().ToString("N"));
+
+    public DemoWindowTests(DesktopSession session)
+    {
+        _session = session;
+        Directory.CreateDirectory(_folder);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // Leftover pictures in the temporary folder are harmless.
+        }
+    }
+
+    /// <summary>Points of the layout at a 1280x720 window: (x, y from the top, colour).</summary>
+    public static readonly (int X, int Y, (int, int, int) Colour, string What)[] Layout =
+    [
+        (640, 490, Sky, "sky between the shapes and the button"),
+        (100, 700, Grass, "ground"),
+        (470, 540, Orange, "button"),
+        (700, 325, Berry, "bar inside its mask"),
+        (760, 291, Sky, "bar clipped beyond its mask"),
+        (700, 440, Ink, "mask's own picture"),
+        (300, 420, Sun, "filled part of the three-quarter sun"),
+        (180, 300, Sky, "empty quarter of the sun"),
+    ];
+
+    [WindowFact]
+    public void FramesAndScreenshotDrawTheDemoAndQuitCleanly()
+    {
+        var png = Path.Combine(_folder, "demo.png");
+        using var app = _session.Start("--frames", "20", "--screenshot", png, "--mute", "--data-dir", Path.Combine(_folder, "data"));
+        var (code, output) = app.WaitForExit(Timeout);
+
+        Assert.True(code == 0, output);
+        Assert.True(File.Exists(png), "no screenshot: " + output);
+        Assert.True(Screenshot.HasPngSignature(png));
+        var shot = Screenshot.Load(png);
+        Assert.Equal((1280, 720), (shot.Width, shot.Height));
+        Assert.True(shot.DistinctColours() > 20, "the frame looks blank");
+        foreach (var (x, y, colour, what) in Layout)
+        {
+            Assert.True(Screenshot.Near(shot.At(x, y), colour), $"{what} at ({x}, {y}) is {shot.At(x, y)}, expected about {colour}");
+        }
+        // The title is real text: many ink pixels in its box, yet far from filling it.
+        var title = shot.CountNear(470, 50, 810, 110, Ink, 60);
+        Assert.InRange(title, 1500, 12000);
+        Assert.True(File.Exists(Path.Combine(_folder, "data", "log.txt")), "the log file is missing from the data folder");
+    }
+
+    [WindowFact]
+    public void ClickChangesTheButtonFocusPausesResizeKeepsTheLayoutAndQuitSaves()
+    {
+        var png = Path.Combine(_folder, "clicked.png");
+        using var app = _session.Start("--window", "960x540", "--frames", "240", "--screenshot", png, "--mute", "--data-dir", Path.Combine(_folder, "data"));
+        var window = _session.XDoTool("search", "--sync", "--limit", "1", "--pid", app.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Thread.Sleep(300);
+        // Down and up in separate frames, as a finger or a hand on a mouse would.
+        _session.XDoTool("mousemove", "--window", window, "480", "435");
+        Thread.Sleep(100);
+        _session.XDoTool("mousedown", "1");
+        Thread.Sleep(100);
+        _session.XDoTool("mouseup", "1");
+        Thread.Sleep(100);
+        // A press that leaves the window and is let go outside it is no click.
+        _session.XDoTool("mousedown", "1");
+        Thread.Sleep(100);
+        _session.XDoTool("mousemove", "1275", "715");
+        Thread.Sleep(100);
+        _session.XDoTool("mouseup", "1");
+        Thread.Sleep(100);
+        // Focus away (to the root window) and back, as when the player switches to another program.
+        _session.XDoTool("windowfocus", window);
+        Thread.Sleep(150);
+        _session.XDoTool("windowfocus", _session.XDoTool("search", "--maxdepth", "0", "--name", "").Split('\n')[0]);
+        Thread.Sleep(150);
+        _session.XDoTool("windowfocus", window);
+        Thread.Sleep(150);
+        _session.XDoTool("windowsize", window, "640", "360");
+        var (code, output) = app.WaitForExit(Timeout);
+
+        Assert.True(code == 0, output);
+        var shot = Screenshot.Load(png);
+        Assert.Equal((640, 360), (shot.Width, shot.Height));
+        foreach (var (x, y, colour, what) in Layout)
+        {
+            var expected = colour == Orange ? Purple : colour;
+            var (sx, sy) = (x / 2, y / 2);
+            Assert.True(Screenshot.Near(shot.At(sx, sy), expected), $"{what} at ({sx}, {sy}) is {shot.At(sx, sy)}, expected about {expected}");
+        }
+        var paused = output.IndexOf("desktop: paused", StringComparison.Ordinal);
+        Assert.True(paused >= 0 && output.IndexOf("desktop: resumed", paused, StringComparison.Ordinal) > paused, "no pause and resume on focus change:\n" + output);
+        // The quit let the game save the count: one click, not two.
+        Assert.Equal("1", File.ReadAllText(Path.Combine(_folder, "data", "demo_clicks.txt")));
+    }
+
+    [WindowFact]
+    public void TappingArabicInSettingsSwitchesTheLanguageLive()
+    {
+        var png = Path.Combine(_folder, "arabic.png");
+        using var app = _session.Start("--scene", "settings", "--frames", "150", "--screenshot", png, "--mute", "--data-dir", Path.Combine(_folder, "data"));
+        var window = _session.XDoTool("search", "--sync", "--limit", "1", "--pid", app.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Thread.Sleep(300);
+        _session.XDoTool("mousemove", "--window", window, "1020", "480");
+        Thread.Sleep(100);
+        _session.XDoTool("mousedown", "1");
+        Thread.Sleep(100);
+        _session.XDoTool("mouseup", "1");
+        var (code, output) = app.WaitForExit(Timeout);
+
+        Assert.True(code == 0, output);
+        Assert.DoesNotContain("error:", output);
+        var shot = Screenshot.Load(png);
+        var selected = (141, 217, 153);
+        Assert.True(Screenshot.Near(shot.At(920, 495), selected, 30), $"the Arabic button is {shot.At(920, 495)}, not marked as chosen");
+        Assert.False(Screenshot.Near(shot.At(160, 285), selected, 30), "English is still marked as chosen");
+        if (File.Exists("/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf"))
+        {
+            Assert.True(shot.CountNear(470, 340, 560, 380, Ink, 60) > 100, "no Chinese glyphs on the Chinese button");
+        }
+    }
+}

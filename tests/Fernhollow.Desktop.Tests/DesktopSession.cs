@@ -1,0 +1,157 @@
+using System.Diagnostics;
+
+namespace Fernhollow.Desktop.Tests;
+
+/// <summary>
+/// A display for window tests: the one in DISPLAY, or an Xvfb server started for the test run. Also starts the
+/// real executable and the xdotool commands that drive it.
+/// </summary>
+public sealed class DesktopSession : IDisposable
+{
+    private static readonly Lazy<string?> MissingReason = new(FindMissing);
+    private readonly Process? _xvfb;
+
+    public DesktopSession()
+    {
+        Display = Environment.GetEnvironmentVariable("DISPLAY") ?? string.Empty;
+        if (SkipReason != null || Display.Length > 0)
+        {
+            return;
+        }
+        var number = FreeDisplayNumber();
+        Display = ":" + number;
+        var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var arg in new[] { Display, "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+        {
+            start.ArgumentList.Add(arg);
+        }
+        _xvfb = Process.Start(start)!;
+        var socket = $"/tmp/.X11-unix/X{number}";
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!File.Exists(socket) && DateTime.UtcNow < deadline && !_xvfb.HasExited)
+        {
+            Thread.Sleep(20);
+        }
+    }
+
+    /// <summary>Why window tests cannot run here, or null when they can.</summary>
+    public static string? SkipReason => MissingReason.Value;
+
+    public string Display { get; }
+
+    /// <summary>The built executable: the project's own build output of the same configuration, else the copy beside the tests.</summary>
+    public static string AppPath { get; } = FindApp();
+
+    private static string FindApp()
+    {
+        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        var framework = here.Name;
+        var configuration = here.Parent?.Name ?? "Debug";
+        for (var dir = here; dir != null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Fernhollow.slnx")))
+            {
+                var built = Path.Combine(dir.FullName, "src", "Fernhollow.Desktop", "bin", configuration, framework, "Fernhollow.Desktop.dll");
+                if (File.Exists(built))
+                {
+                    return built;
+                }
+                break;
+            }
+        }
+        return Path.Combine(AppContext.BaseDirectory, "Fernhollow.Desktop.dll");
+    }
+
+    /// <summary>Starts the game with arguments; stdout and stderr are collected.</summary>
+    public RunningApp Start(params string[] args)
+    {
+        var start = new ProcessStartInfo(DotnetHost()) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(AppPath);
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+        start.Environment["DISPLAY"] = Display;
+        start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        start.Environment.Remove("FERNHOLLOW_FONT");
+        return new RunningApp(Process.Start(start)!);
+    }
+
+    /// <summary>Runs xdotool on this display; its output, or throws with its error.</summary>
+    public string XDoTool(params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+        start.Environment["DISPLAY"] = Display;
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(15000))
+        {
+            process.Kill();
+            throw new TimeoutException("xdotool " + string.Join(' ', args) + " did not finish");
+        }
+        if (process.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {error.Result}");
+        }
+        return output.Result.Trim();
+    }
+
+    public void Dispose()
+    {
+        if (_xvfb != null && !_xvfb.HasExited)
+        {
+            _xvfb.Kill();
+            _xvfb.WaitForExit(5000);
+        }
+        _xvfb?.Dispose();
+    }
+
+    private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+
+    private static string? FindMissing()
+    {
+        if (!File.Exists(AppPath))
+        {
+            return $"the executable was not built next to the tests ({AppPath})";
+        }
+        var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        if (!hasDisplay && !OnPath("Xvfb"))
+        {
+            return "window tests need a display: Xvfb is not installed (apt-get install xvfb)";
+        }
+        if (!OnPath("xdotool"))
+        {
+            return "window tests need xdotool (apt-get install xdotool)";
+        }
+        return null;
+    }
+
+    private static bool OnPath(string name)
+    {
+        var path = Environment.GetEnvironmentVariable("PATH") ?? string.Empty;
+        foreach (var folder in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (File.Exists(Path.Combine(folder, name)))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static int FreeDisplayNumber()
+    {
+        for (var n = 90 + Environment.ProcessId % 100; ; n++)
+        {
+            if (!File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"))
+            {
+                return n;
+            }
+        }
+    }
+}

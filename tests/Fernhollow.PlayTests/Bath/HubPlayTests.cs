@@ -1,0 +1,95 @@
+using System.Numerics;
+using Quillon.Pretend;
+
+namespace Fernhollow.PlayTests.Bath;
+
+public sealed class HubPlayTests : IDisposable
+{
+    private readonly PlayRoom _room = new();
+
+    public HubPlayTests() => _room.Start("hub");
+
+    public void Dispose() => _room.Dispose();
+
+    [Fact]
+    public void TheToyBoxTakesTheBallButNotTheTeddy()
+    {
+        Assert.Empty(_room.Errors);
+        var teddyHome = _room.Anchored("Teddy");
+        _room.DragTo("Teddy", _room.ScreenCenter("ToyBox"));
+        _room.Driver.StepSeconds(0.6f);
+        Assert.Equal(1, _room.Heard("babble2"));
+        Assert.Contains("Teddy/ev_teddy_back", _room.Events!.Events);
+        Assert.Equal(teddyHome, _room.Anchored("Teddy"));
+        Assert.Same(_room.Object("Shelf"), _room.Object("Teddy").Parent);
+
+        _room.DragTo("Ball", _room.ScreenCenter("ToyBox"));
+        _room.Driver.StepSeconds(0.6f);
+        Assert.Equal(1, _room.Heard("pop"));
+        Assert.Contains("Ball/ev_in_box", _room.Events.Events);
+        Assert.True(PtdRects.Overlaps(_room.Object("Ball").RootTransform, _room.Object("ToyBox").RootTransform));
+    }
+
+    [Fact]
+    public void TheTeddyGivenToTheBabyMakesItLaugh()
+    {
+        _room.DragTo("Teddy", _room.ScreenCenter("Baby"));
+        _room.Driver.Step(3);
+        Assert.Equal(1, _room.Heard("laugh"));
+    }
+
+    [Fact]
+    public void TheCarRollsBackOntoTheShelf()
+    {
+        var home = _room.Anchored("Car");
+        _room.DragTo("Car", _room.ScreenCenter("Car") + new Vector2(-100f, 230f));
+        Assert.NotEqual(home, _room.Anchored("Car"));
+        _room.Driver.StepSeconds(0.6f);
+        Assert.Equal(home, _room.Anchored("Car"));
+        Assert.Equal(1, _room.Heard("squeak"));
+    }
+
+    [Fact]
+    public void TheCarParksInTheToyBoxUntilTheBoxIsTapped()
+    {
+        var home = _room.Anchored("Car");
+        _room.DragTo("Car", _room.ScreenCenter("ToyBox"));
+        _room.Driver.StepSeconds(0.6f);
+        Assert.Contains("Car/ev_car_in_ToyBox", _room.Events!.Events);
+        Assert.True(PtdRects.Overlaps(_room.Object("Car").RootTransform, _room.Object("ToyBox").RootTransform));
+        Assert.True(_room.Part<PtdDragCol>("Car").IsLocked);
+
+        _room.Driver.Tap(_room.Thing("ToyBox"));
+        _room.Driver.StepSeconds(0.7f);
+        Assert.Equal(1, _room.Heard("button"));
+        Assert.Equal(home, _room.Anchored("Car"));
+        Assert.Same(_room.Object("Shelf"), _room.Object("Car").Parent);
+        Assert.False(_room.Part<PtdDragCol>("Car").IsLocked);
+    }
+
+    [Fact]
+    public void HoldingTheRingsSqueaksAgainAndAgain()
+    {
+        // The rings sit at the far end of the shelf: scroll them into view first.
+        var start = _room.ScreenCenter("Shelf") + new Vector2(100f, 0f);
+        _room.Driver.DragFromTo(start, start + new Vector2(-300f, 0f), steps: 10);
+        _room.Driver.StepSeconds(1f);
+        _room.Driver.Hold(_room.Thing("Shelf/Strip/Rings"), 1.5f);
+        _room.Driver.Step();
+        Assert.Equal(2, _room.Heard("squeak"));
+        Assert.Equal(2, _room.Events!.Events.Count(e => e == "Rings/ev_rings_hold"));
+    }
+
+    [Fact]
+    public void TheShelfScrollsAndGlidesWithinItsLimits()
+    {
+        var strip = _room.Thing("Shelf/Strip").Rect;
+        var start = _room.ScreenCenter("Shelf");
+        _room.Driver.DragFromTo(start + new Vector2(100f, 0f), start + new Vector2(-200f, 0f), steps: 6);
+        var released = strip.AnchoredPosition.X;
+        Assert.True(released < -100f, "the strip did not follow the finger: " + released);
+        _room.Driver.StepSeconds(2f);
+        Assert.True(strip.AnchoredPosition.X <= released, "the strip slid back");
+        Assert.True(strip.AnchoredPosition.X >= -300f);
+    }
+}

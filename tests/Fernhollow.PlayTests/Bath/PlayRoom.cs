@@ -1,0 +1,109 @@
+using System.Numerics;
+using Quillon.Platform.Content;
+using Quillon.Platform.Hosting;
+using Quillon.Platform.Logging;
+using Quillon.Platform.Scene;
+using Quillon.Platform.Scenes;
+using Quillon.Platform.Serialization;
+using Quillon.Platform.Ui;
+using Quillon.Pretend;
+
+namespace Fernhollow.PlayTests.Bath;
+
+/// <summary>
+/// The game's real scene files in the headless host, over a data folder of its own: the build list of
+/// content/scenes/build.json, the content's pictures and sounds, and an <see cref="EventLog"/> put on the scene's
+/// floor-level object of every visit so tests can read the events.
+/// </summary>
+internal sealed class PlayRoom : IDisposable
+{
+    private readonly string _dataFolder;
+    private readonly bool _ownsFolder;
+
+    public PlayRoom(string? dataFolder = null)
+    {
+        _ownsFolder = dataFolder == null;
+        _dataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "fernhollow-bath-" + Guid.NewGuid().ToString("N"));
+        var content = ContentLocator.Find() ?? throw new InvalidOperationException("no content folder");
+        var resourceLog = new Log(new CaptureLogSink());
+        var resources = new ContentResources(content, resourceLog, Path.Combine(Path.GetTempPath(), "fernhollow-playtest-cache"));
+        var problems = new List<ContentProblem>();
+        var build = BuildListFile.Load(content, problems);
+        Host = new HeadlessHost(new HeadlessOptions
+        {
+            Resources = resources,
+            BuildList = build,
+            DataFolder = _dataFolder,
+        });
+        var binder = new SceneBinder(content, resources, ComponentTypeRegistry.CreateDefault(), Host.Context.Log);
+        Host.Context.Scenes.AddSource(new FileSceneSource(binder, Host.Context.Log));
+        Host.Context.Scenes.SceneLoaded += _ => AddEventLog();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public TestDriver Driver => Host.Driver;
+
+    public EventLog? Events { get; private set; }
+
+    public string SavePath => Path.Combine(_dataFolder, PtdPersister.FileName);
+
+    public string SavedText => File.ReadAllText(SavePath);
+
+    public IEnumerable<string> Errors => Driver.Log.Where(l => l.Level == LogLevel.Error).Select(l => l.Message);
+
+    public PtdGameController Controller => Driver.Find("Game").GetComponent<PtdGameController>()!;
+
+    public PlayRoom Start(string scene)
+    {
+        Host.Host.LoadFirstScene(scene);
+        AddEventLog();
+        Driver.Step(2);
+        return this;
+    }
+
+    /// <summary>Steps until another scene has loaded and started.</summary>
+    public void WaitForScene(string scene)
+    {
+        Assert.True(Driver.StepUntil(() => Host.Context.Scenes.ActiveScene.Name == scene, 2f), "no scene " + scene);
+        Driver.Step(2);
+    }
+
+    public SceneObject Thing(string name) => Driver.Find("Canvas/Main/" + name);
+
+    public PtdObject Object(string id) => Controller.GetObjectById(id)!;
+
+    public T Part<T>(string id) where T : class => Object(id).GetPtdComponent<T>()!;
+
+    public Vector2 Anchored(string id) => Object(id).RootTransform.AnchoredPosition;
+
+    public float Alpha(string name) => Driver.Find(name).GetComponent<Image>()!.Alpha;
+
+    public int Heard(string clip) => Driver.Sounds.Count(s => s.ClipName == clip);
+
+    public void DragTo(string id, Vector2 screenPoint)
+    {
+        Driver.Drag(Object(id).RootTransform.Owner, screenPoint);
+        Driver.Step();
+    }
+
+    public Vector2 ScreenCenter(string id) => TestDriver.CenterOf(Object(id).RootTransform.Owner);
+
+    private void AddEventLog()
+    {
+        var floor = Driver.TryFind("Canvas/Main/Floor") ?? Driver.TryFind("Canvas/Main/Door");
+        if (floor != null && floor.GetComponent<EventLog>() == null)
+        {
+            Events = floor.AddComponent<EventLog>();
+        }
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        if (_ownsFolder && Directory.Exists(_dataFolder))
+        {
+            Directory.Delete(_dataFolder, recursive: true);
+        }
+    }
+}

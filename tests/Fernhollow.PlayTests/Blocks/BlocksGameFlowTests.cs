@@ -1,0 +1,139 @@
+using System.Numerics;
+using Fernhollow.Blocks;
+using Fernhollow.Tendertots;
+using Quillon.Core;
+using Quillon.Platform.Scene;
+using Quillon.Serialization;
+
+namespace Fernhollow.PlayTests.Blocks;
+
+public sealed class BlocksGameFlowTests
+{
+    private static BabyPersister Persister => QuillEngine.Instance!.GetSystem<GamePersisters>()!.GetPersister<BabyPersister>()!;
+
+    [Fact]
+    public void AScoreThatEqualsTheStoredBestCountsAsANewBest()
+    {
+        using var rig = new BlocksPlayRig("tea");
+        Persister.SetBlockTeaTopScore(11);
+
+        rig.Controller.OnScored(10, Vector2.Zero, false);
+        Assert.False(rig.Controller.IsNewBest());
+        rig.Controller.OnScored(1, Vector2.Zero, false);
+
+        Assert.True(rig.Controller.IsNewBest());
+        Assert.Equal(11, rig.Controller.HighScore);
+    }
+
+    [Fact]
+    public void TheBestLabelJumpsWhileTheScoreLabelStillCounts()
+    {
+        using var rig = new BlocksPlayRig("tea");
+
+        rig.Controller.OnScored(40, Vector2.Zero, false);
+        rig.Driver.Step();
+
+        Assert.Equal("40", rig.Driver.Get<BlocksText>("Canvas/Main/TopBar/Best").text);
+        Assert.NotEqual("40", rig.Driver.Get<BlocksText>("Canvas/Main/TopBar/Score").text);
+        rig.Driver.StepSeconds(0.6f);
+        Assert.Equal("40", rig.Driver.Get<BlocksText>("Canvas/Main/TopBar/Score").text);
+    }
+
+    [Fact]
+    public void TheBestIsWrittenOnlyWhenTheGameEnds()
+    {
+        using var rig = new BlocksPlayRig("tea");
+
+        rig.Controller.OnScored(25, Vector2.Zero, false);
+        Assert.Contains("\"m_blockteaTopScore\":0", rig.SaveFile);
+
+        rig.Controller.GameoverGridAnimationDone();
+        Assert.Contains("\"m_blockteaTopScore\":25", rig.SaveFile);
+    }
+
+    [Fact]
+    public void AnotherGameIdKeepsItsBestInTheSpareField()
+    {
+        using var rig = new BlocksPlayRig("tea");
+        rig.Controller.m_blockGameID = "glitter";
+
+        rig.Controller.OnScored(7, Vector2.Zero, false);
+        rig.Controller.Save();
+
+        Assert.Contains("\"m_blockteaTopScore\":0,\"m_blockdiamondTopScore\":0,\"m_othergameTopScore\":7", rig.SaveFile);
+    }
+
+    [Theory]
+    [InlineData(2880f, 1.25f)]
+    [InlineData(1536f, 0.8f)]
+    [InlineData(1920f, 1f)]
+    public void TheBoardGrowsAtHalfTheScreensRateAndShrinksAtItsFullRate(float mainWidth, float scale)
+    {
+        var main = new SceneObject("Main");
+        main.Rect.Size = new Vector2(mainWidth, 1080f);
+        var board = new SceneObject("Board");
+        var screen = new SceneObject("Screen").AddComponent<BlocksGameScreenController>();
+        screen.m_mainScreen = main.Rect;
+        screen.m_originalWidth = 1920f;
+        screen.m_objectToScale = [board.Rect];
+
+        screen.InitSceneController();
+
+        Assert.Equal(scale, screen.GetGridScale(), 3);
+        Assert.Equal(new Vector2(scale, scale), board.Rect.LocalScale);
+    }
+
+    [Fact]
+    public void ATapOnTheRotatorWithAChargeLetsATapTurnAPiece()
+    {
+        using var rig = new BlocksPlayRig("tea");
+        var game = rig.Controller.Game;
+        game.Gauge.Add(100);
+        rig.Driver.Step();
+        Assert.True(rig.Driver.Get<BlocksSelectRotator>("Canvas/Main/Rotator").IsPulsing);
+        rig.Driver.StepSeconds(1.2f);
+        Assert.True(rig.Driver.Heard("gauge_rotate"));
+        var twinkle = rig.Driver.Find("Canvas/Main/Rotator/Twinkle");
+        Assert.True(rig.Driver.StepUntil(() => twinkle.Children.Any(c => c.ActiveSelf), 3f));
+        Assert.Equal("1", rig.Driver.Get<Quillon.Platform.Ui.Text>("Canvas/Main/Rotator/Badge/Count").Value);
+
+        rig.Driver.Tap("Canvas/Main/Rotator");
+        Assert.True(game.IsRotateMode);
+        Assert.True(rig.Driver.Heard("button_rotate"));
+        rig.Controller.ScriptSetup([], [1, 3, 0]);
+        game.Gauge.Add(100);
+        game.TryStartRotateMode();
+        rig.Driver.Step();
+        var piece = rig.TrayPiece(1);
+        var before = game.PieceRotation(piece.Piece);
+
+        rig.Driver.Tap(piece.Owner);
+        rig.Driver.Step();
+
+        Assert.Equal((before + 1) % 4, game.PieceRotation(piece.Piece));
+        Assert.True(rig.Driver.Heard("block_rotate"));
+    }
+
+    [Fact]
+    public void TheBombEmptiesTheCellsItCoversWithACheerAndThreeNewPiecesFollow()
+    {
+        using var rig = new BlocksPlayRig("tea");
+        rig.Controller.ScriptSetup([0, 1, 9, 18], [0, 0, 0]);
+        var tray = rig.Controller.m_selection!;
+
+        tray.SetBombMode(true);
+        rig.Driver.Step();
+        var bomb = tray.Bomb!;
+        Assert.True(rig.Driver.IsDrawn(bomb.GetImages()[0].Owner));
+        Assert.Empty(tray.Actives);
+        rig.DragPieceOnto(bomb, 0);
+
+        var game = rig.Controller.Game;
+        Assert.False(game.IsFilled(0) || game.IsFilled(1) || game.IsFilled(9) || game.IsFilled(18));
+        Assert.True(rig.Driver.Heard("victory"));
+        Assert.Equal(9, rig.Controller.CurrentScore);
+        Assert.False(game.IsBombMode);
+        Assert.Equal(3, tray.Actives.Count);
+        Assert.False(bomb.Owner.ActiveInHierarchy);
+    }
+}

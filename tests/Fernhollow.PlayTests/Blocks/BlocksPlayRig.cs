@@ -1,0 +1,100 @@
+using System.Numerics;
+using Fernhollow.Blocks;
+using Quillon.Platform.Content;
+using Quillon.Platform.Hosting;
+using Quillon.Platform.Logging;
+using Quillon.Platform.Scene;
+using Quillon.Platform.Scenes;
+using Quillon.Platform.Serialization;
+
+namespace Fernhollow.PlayTests.Blocks;
+
+/// <summary>The real scene files in the headless host, with the content's pictures and sounds and a fresh data folder.</summary>
+internal sealed class BlocksPlayRig : IDisposable
+{
+    private readonly CaptureLogSink _loadLog = new();
+
+    public BlocksPlayRig(string firstScene)
+    {
+        var root = ContentLocator.Find() ?? throw new InvalidOperationException("no content folder");
+        var log = new Log(_loadLog);
+        var resources = new ContentResources(root, log);
+        var problems = new List<ContentProblem>();
+        var buildList = BuildListFile.Load(root, problems);
+        Assert.Empty(problems);
+        DataFolder = Path.Combine(Path.GetTempPath(), "fernhollow-blocks-" + Guid.NewGuid().ToString("N"));
+        var binder = new SceneBinder(root, resources, ComponentTypeRegistry.CreateDefault(), log);
+        Host = new HeadlessHost(new HeadlessOptions
+        {
+            Resources = resources,
+            BuildList = buildList,
+            SceneSources = [new FileSceneSource(binder, log)],
+            DataFolder = DataFolder,
+        });
+        Assert.True(Host.Host.LoadFirstScene(firstScene));
+        Driver.Step(2);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public TestDriver Driver => Host.Driver;
+
+    public string DataFolder { get; }
+
+    public IReadOnlyList<LogLine> LoadLog => _loadLog.Lines;
+
+    public string ActiveScene => Host.Context.Scenes.ActiveScene.Name;
+
+    public BlocksGameController Controller => Driver.Get<BlocksGameController>("Game");
+
+    public string SaveFile => File.ReadAllText(Path.Combine(DataFolder, Fernhollow.Tendertots.BabyPersister.FileName));
+
+    public List<string> Heard() => Driver.Sounds.Select(s => s.ClipName).ToList();
+
+    public BlocksSelectItem TrayPiece(int shape)
+    {
+        var game = Controller.Game;
+        return Controller.m_selection!.Actives.First(i => game.PieceShape(i.Piece) == shape);
+    }
+
+    /// <summary>Drags a tray piece as a finger would, so that its first cell lands on the board cell.</summary>
+    public void DragPieceOnto(BlocksSelectItem piece, int cell, bool release = true)
+    {
+        // Pointers hit what the last frame drew: let a scripted deal be drawn first.
+        Driver.Step();
+        var start = piece.Rect.WorldPosition;
+        Driver.PointerDown(start);
+        Driver.Step();
+        Driver.PointerMove(start + new Vector2(0f, 40f));
+        Driver.Step();
+        Assert.True(piece.IsDragging, "the piece did not start dragging");
+        var firstOffset = piece.FirstChildRectTransform.WorldPosition - piece.Rect.WorldPosition;
+        var target = Controller.Grid!.Item(cell).Rect.WorldPosition - BlocksSelectItem.DragOffset - firstOffset;
+        var from = start + new Vector2(0f, 40f);
+        for (var i = 1; i <= 6; i++)
+        {
+            Driver.PointerMove(Vector2.Lerp(from, target, i / 6f));
+            Driver.Step();
+        }
+        if (release)
+        {
+            Driver.PointerUp(target);
+            Driver.Step();
+        }
+    }
+
+    public bool IsShown(string path)
+    {
+        var obj = Driver.TryFind(path);
+        return obj != null && obj.ActiveInHierarchy && Driver.IsDrawn(obj);
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        if (Directory.Exists(DataFolder))
+        {
+            Directory.Delete(DataFolder, recursive: true);
+        }
+    }
+}

@@ -1,0 +1,23 @@
+using Quillon.Platform.Content;
+using Quillon.Platform.Serialization;
+
+namespace Fernhollow.Tests.Content;
+
+public class ContentCheckTests
+{
+    // This project sees every component type of the game, so the whole content folder is checked here.
+    [Fact]
+    public void EverySceneAndTemplateInTheContentFolderLoadsWithoutProblems()
+    {
+        var root = ContentLocator.Find() ?? throw new InvalidOperationException("no content folder above the test program");
+        var types = ComponentTypeRegistry.CreateDefault();
+        Assert.Contains(types.Assemblies, a => a.GetName().Name == "Fernhollow");
+        Assert.Contains(types.Assemblies, a => a.GetName().Name == "Quillon");
+
+        var checker = new ContentChecker(types);
+        var problems = checker.Check(root);
+
+        Assert.True(problems.Count == 0, "content problems:\n" + string.Join("\n", problems));
+        Assert.True(checker.FilesChecked > 0);
+    }
+}
