@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillon.Platform.Scene;
 
 namespace Quillon.Tween;
@@ -98,6 +99,41 @@ public abstract class CTweenBase<T> : ITween where T : ITweenTargetData, new()
     {
         _tween.Play(nodes, _loop);
         _completionPending = true;
+    }
+
+    /// <summary>Room for this play's packed nodes (reused from the last play).</summary>
+    internal Span<TweenNode> PrepareNodes(int count) => _tween.PrepareNodes(count);
+
+    /// <summary>Plays the prepared nodes with the tween's loop and arms the completion callback.</summary>
+    internal void PlayPacked(int count, int width)
+    {
+        _tween.PlayPacked(count, width, _loop);
+        _completionPending = true;
+    }
+
+    /// <summary>The current value's first <paramref name="length"/> components (missing ones are 0), without a copy.</summary>
+    internal Vector4 ReadCurrentVector(int length)
+    {
+        var cur = _tween.Values;
+        var n = Math.Min(cur.Length, Math.Min(length, 4));
+        var v = Vector4.Zero;
+        if (n > 0)
+        {
+            v.X = cur[0];
+        }
+        if (n > 1)
+        {
+            v.Y = cur[1];
+        }
+        if (n > 2)
+        {
+            v.Z = cur[2];
+        }
+        if (n > 3)
+        {
+            v.W = cur[3];
+        }
+        return v;
     }
 
     /// <summary>The current value, as a private copy of at least <paramref name="length"/> components (missing ones are 0).</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillon.Platform;
 using Quillon.Platform.Scene;
 
@@ -25,18 +26,17 @@ public class CTweenColor : CTweenBase<TweenColorData>
 
     public override void Play()
     {
-        var prev = ReadCurrent(4);
-        var nodes = new TweenLerpData[_data.Length];
+        var prev = ReadCurrentVector(4);
+        var nodes = PrepareNodes(_data.Length);
         for (var i = 0; i < _data.Length; i++)
         {
             var step = _data[i];
             var c = step.m_color;
-            var end = step.m_tween.m_tweenType == TweenType.By
-                ? new[] { prev[0] + c.R, prev[1] + c.G, prev[2] + c.B, prev[3] + c.A }
-                : new[] { c.R, c.G, c.B, c.A };
-            nodes[i] = new TweenLerpData((float[])prev.Clone(), end, step.m_tween, owned: true);
+            var color = new Vector4(c.R, c.G, c.B, c.A);
+            var end = step.m_tween.m_tweenType == TweenType.By ? prev + color : color;
+            nodes[i].Set(prev, end, step.m_tween);
             prev = end;
         }
-        PlayNodes(nodes);
+        PlayPacked(_data.Length, 4);
     }
 }

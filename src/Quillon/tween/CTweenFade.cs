@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillon.Platform.Scene;
 
 namespace Quillon.Tween;
@@ -59,17 +60,17 @@ public class CTweenFade : CTweenBase<TweenFadeData>
     {
         if (_shouldFlipOnStart && _data.Length > 0)
         {
-            _tween.Values = [_data[^1].m_alpha >= 1f ? 0f : 1f];
+            _tween.SetValues(_data[^1].m_alpha >= 1f ? 0f : 1f);
         }
-        var prev = ReadCurrent(1)[0];
-        var nodes = new TweenLerpData[_data.Length];
+        var prev = ReadCurrentVector(1).X;
+        var nodes = PrepareNodes(_data.Length);
         for (var i = 0; i < _data.Length; i++)
         {
             var step = _data[i];
             var end = step.m_tween.m_tweenType == TweenType.By ? prev + step.m_alpha : step.m_alpha;
-            nodes[i] = new TweenLerpData([prev], [end], step.m_tween, owned: true);
+            nodes[i].Set(new Vector4(prev, 0f, 0f, 0f), new Vector4(end, 0f, 0f, 0f), step.m_tween);
             prev = end;
         }
-        PlayNodes(nodes);
+        PlayPacked(_data.Length, 1);
     }
 }

@@ -45,17 +45,16 @@ public class CTweenMove : CTweenBase<TweenMoveData>
 
     public override void Play()
     {
-        var prev = ReadCurrent(2);
-        var nodes = new TweenLerpData[_data.Length];
+        var prev = ReadCurrentVector(2);
+        var nodes = PrepareNodes(_data.Length);
         for (var i = 0; i < _data.Length; i++)
         {
             var step = _data[i];
-            var end = step.m_tween.m_tweenType == TweenType.By
-                ? new[] { prev[0] + step.m_pos.X, prev[1] + step.m_pos.Y }
-                : new[] { step.m_pos.X, step.m_pos.Y };
-            nodes[i] = new TweenLerpData([prev[0], prev[1]], end, step.m_tween, owned: true);
+            var pos = new Vector4(step.m_pos.X, step.m_pos.Y, 0f, 0f);
+            var end = step.m_tween.m_tweenType == TweenType.By ? prev + pos : pos;
+            nodes[i].Set(prev, end, step.m_tween);
             prev = end;
         }
-        PlayNodes(nodes);
+        PlayPacked(_data.Length, 2);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillon.Platform.Scene;
 
 namespace Quillon.Tween;
@@ -25,6 +26,7 @@ public class CTweenNumber : CTweenBase<TweenNumberData>
     public override void Play()
     {
         var tweenData = new TweenData(TweenType.To, _data.m_easeType, _data.m_timeData);
-        PlayNodes([new TweenLerpData([_data.m_from], [_data.m_to], tweenData, owned: true)]);
+        PrepareNodes(1)[0].Set(new Vector4(_data.m_from, 0f, 0f, 0f), new Vector4(_data.m_to, 0f, 0f, 0f), tweenData);
+        PlayPacked(1, 1);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillon.Platform.Scene;
 
 namespace Quillon.Tween;
@@ -37,17 +38,17 @@ public class CTweenRotation : CTweenBase<TweenRotationData>
 
     public override void Play()
     {
-        var prev = ReadCurrent(1)[0];
-        var nodes = new TweenLerpData[_data.Length];
+        var prev = ReadCurrentVector(1).X;
+        var nodes = PrepareNodes(_data.Length);
         for (var i = 0; i < _data.Length; i++)
         {
             var step = _data[i];
             var start = prev > 180f ? prev - 360f : prev;
             // Adding to the adjusted start keeps a By step the turn it names (270 By 30 turns 30, not 390).
             var end = step.m_tween.m_tweenType == TweenType.By ? start + step.m_rotation : step.m_rotation;
-            nodes[i] = new TweenLerpData([start], [end], step.m_tween, owned: true);
+            nodes[i].Set(new Vector4(start, 0f, 0f, 0f), new Vector4(end, 0f, 0f, 0f), step.m_tween);
             prev = end;
         }
-        PlayNodes(nodes);
+        PlayPacked(_data.Length, 1);
     }
 }

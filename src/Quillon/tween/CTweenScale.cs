@@ -40,17 +40,16 @@ public class CTweenScale : CTweenBase<TweenScaleData>
 
     public override void Play()
     {
-        var prev = ReadCurrent(2);
-        var nodes = new TweenLerpData[_data.Length];
+        var prev = ReadCurrentVector(2);
+        var nodes = PrepareNodes(_data.Length);
         for (var i = 0; i < _data.Length; i++)
         {
             var step = _data[i];
-            var end = step.m_tween.m_tweenType == TweenType.By
-                ? new[] { prev[0] + step.m_scale.X, prev[1] + step.m_scale.Y }
-                : new[] { step.m_scale.X, step.m_scale.Y };
-            nodes[i] = new TweenLerpData([prev[0], prev[1]], end, step.m_tween, owned: true);
+            var scale = new Vector4(step.m_scale.X, step.m_scale.Y, 0f, 0f);
+            var end = step.m_tween.m_tweenType == TweenType.By ? prev + scale : scale;
+            nodes[i].Set(prev, end, step.m_tween);
             prev = end;
         }
-        PlayNodes(nodes);
+        PlayPacked(_data.Length, 2);
     }
 }
