@@ -31,26 +31,21 @@ public sealed class DesktopHost(DesktopOptions options)
     private static readonly TimeSpan StatsInterval = TimeSpan.FromSeconds(5);
 
     /// <summary>Opens the window and plays until it closes or the frame limit is reached; the process exit code.</summary>
-    public int Run(DesktopGame game)
-    {
-        var dataFolder = Path.GetFullPath(options.DataFolder ?? FileStorage.DefaultRoot(AppName));
-        Directory.CreateDirectory(dataFolder);
-        using var fileLog = new FileLogSink(Path.Combine(dataFolder, LogFileName));
-        var log = new Log(new LockedLogSink(new ConsoleLogSink()), new LockedLogSink(fileLog));
-        log.Info($"desktop: data folder {dataFolder}");
+    public int Run(DesktopGame game) => Run(() => game);
 
+    /// <summary>
+    /// As <see cref="Run(DesktopGame)"/>, with the game put together by <paramref name="makeGame"/> on another
+    /// thread while the window opens (so reading its lists of content does not hold the window back).
+    /// </summary>
+    public int Run(Func<DesktopGame> makeGame)
+    {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Opening the window takes the longest; meanwhile other threads find and rasterize the fonts and open the
-        // sound card. The scene itself loads on the window's thread: game code may keep per-thread state.
-        var fontChoice = options.FontPath ?? Environment.GetEnvironmentVariable("FERNHOLLOW_FONT");
-        var windowHeight = Math.Max(1, options.WindowHeight);
-        var fontsReady = Task.Run(() => StartFonts(log, fontChoice, windowHeight));
-        var soundReady = options.Mute ? Task.FromResult<RaylibAudioDevice?>(null) : Task.Run(() => RaylibAudioDevice.TryOpen(log));
-        var textures = new SpriteTextureCache(log, game.CreateSvgRasterizer?.Invoke(log, dataFolder));
-        var input = new RaylibInput();
-        var capture = new RaylibScreenCapture(log);
-        var screen = new Screen(Math.Max(1, options.WindowWidth), windowHeight);
+        // Opening the window takes the longest and must happen on this thread, so it comes first; meanwhile other
+        // threads open the log, put the game together, find and rasterize the fonts, open the sound card and
+        // compile the engine's frame path. The scene itself loads on the window's thread: game code may keep
+        // per-thread state.
         var warmedUp = Task.Run(WarmUp.Run);
+        var ready = Task.Run(() => Prepare(makeGame));
 
         var flags = ConfigFlags.ResizableWindow;
         if (!options.Uncapped)
@@ -58,9 +53,15 @@ public sealed class DesktopHost(DesktopOptions options)
             flags |= ConfigFlags.VSyncHint;
         }
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(1, options.WindowWidth), windowHeight, options.Title);
-        var fonts = fontsReady.Result;
-        var soundCard = soundReady.Result;
+        Raylib.InitWindow(Math.Max(1, options.WindowWidth), Math.Max(1, options.WindowHeight), options.Title);
+        var start = ready.GetAwaiter().GetResult();
+        using var fileLog = start.FileLog;
+        var (game, log, dataFolder, textures) = (start.Game, start.Log, start.DataFolder, start.Textures);
+        var fonts = start.Fonts.Result;
+        var soundCard = start.SoundCard.Result;
+        var input = new RaylibInput();
+        var capture = new RaylibScreenCapture(log);
+        var screen = new Screen(Math.Max(1, options.WindowWidth), Math.Max(1, options.WindowHeight));
         // Finished before the game starts, so no engine code ever runs on two threads at once.
         warmedUp.Wait();
         if (!Raylib.IsWindowReady())
@@ -95,6 +96,26 @@ public sealed class DesktopHost(DesktopOptions options)
         fonts.Dispose();
         Raylib.CloseWindow();
         return code;
+    }
+
+    private sealed record Start(DesktopGame Game, string DataFolder, FileLogSink FileLog, Log Log, Task<FontSet> Fonts,
+        Task<RaylibAudioDevice?> SoundCard, SpriteTextureCache Textures);
+
+    /// <summary>Everything that needs no window: the data folder and log, then fonts and sound started, then the game.</summary>
+    private Start Prepare(Func<DesktopGame> makeGame)
+    {
+        var dataFolder = Path.GetFullPath(options.DataFolder ?? FileStorage.DefaultRoot(AppName));
+        Directory.CreateDirectory(dataFolder);
+        var fileLog = new FileLogSink(Path.Combine(dataFolder, LogFileName));
+        var log = new Log(new LockedLogSink(new ConsoleLogSink()), new LockedLogSink(fileLog));
+        log.Info($"desktop: data folder {dataFolder}");
+        var fontChoice = options.FontPath ?? Environment.GetEnvironmentVariable("FERNHOLLOW_FONT");
+        var windowHeight = Math.Max(1, options.WindowHeight);
+        var fonts = Task.Run(() => StartFonts(log, fontChoice, windowHeight));
+        var soundCard = options.Mute ? Task.FromResult<RaylibAudioDevice?>(null) : Task.Run(() => RaylibAudioDevice.TryOpen(log));
+        var game = makeGame();
+        var textures = new SpriteTextureCache(log, game.CreateSvgRasterizer?.Invoke(log, dataFolder));
+        return new Start(game, dataFolder, fileLog, log, fonts, soundCard, textures);
     }
 
     private static (GameHost Host, RaylibRenderer Renderer, bool Loaded) LoadGame(DesktopGame game, Log log, string dataFolder, Screen screen,
