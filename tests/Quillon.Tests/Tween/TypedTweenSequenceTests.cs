@@ -67,6 +67,62 @@ public class TypedTweenSequenceTests
         Assert.False(typed.IsPlaying);
     }
 
+    public static TheoryData<bool, int, Loop> SingleStepCases => new()
+    {
+        { false, 0, Loop.Restart },
+        { false, 2, Loop.Restart },
+        { false, -1, Loop.Yoyo },
+        { true, 0, Loop.Restart },
+        { true, 3, Loop.Yoyo },
+    };
+
+    // A single step is held apart from multi-step nodes; pausing and playing again mid-pass must not upset it.
+    [Theory]
+    [MemberData(nameof(SingleStepCases))]
+    public void TypedSingleStepShowsWhatTheNodeSequencerShowsThroughPauseAndReplay(bool scale, int count, Loop type)
+    {
+        var loop = new LoopData(count, type);
+        var step = new TweenData(TweenType.By, Easing.OutCubic, new TimeData(0.3f, 0.1f));
+        var by = new Vector2(40f, -20f);
+        var typedBox = new SceneObject("Typed");
+        var nodesBox = new SceneObject("Nodes");
+        var typed = TypedSingle(typedBox, scale, by, step, loop);
+        var nodes = GenericSingle(nodesBox, scale, by, step, loop);
+        Vector2 Read(SceneObject box) => scale ? box.Rect.LocalScale : box.Rect.AnchoredPosition;
+
+        for (var i = 0; i < 120; i++)
+        {
+            if (i == 5)
+            {
+                typed.Pause();
+                nodes.Pause();
+            }
+            if (i == 9)
+            {
+                typed.Resume();
+                nodes.Resume();
+            }
+            if (i == 17)
+            {
+                typed.Play();
+                nodes = GenericSingle(nodesBox, scale, by, step, loop);
+            }
+            var a = typed.Update(0.05f);
+            var b = nodes.Update(0.05f);
+            Assert.Equal(b, a);
+            Assert.Equal(Read(nodesBox), Read(typedBox));
+            Assert.Equal(nodes.State(), typed.State());
+            if (!a)
+            {
+                break;
+            }
+        }
+        typed.FastForward();
+        nodes.FastForward();
+        Assert.Equal(Read(nodesBox), Read(typedBox));
+        Assert.Equal(nodes.State(), typed.State());
+    }
+
     [Fact]
     public void PlayingAgainWithFewerStepsPlaysOnlyTheNewSteps()
     {
@@ -84,6 +140,35 @@ public class TypedTweenSequenceTests
         Assert.All(frames, a => Assert.InRange(a, 0.199f, 0.5f));
         Assert.Equal(0.2f, frames[^1]);
         Assert.Equal(0, fade.Tween.State.CurIdx);
+    }
+
+    private sealed record Player(Func<float, bool> Update, Action Play, Action Pause, Action Resume, Action FastForward, Func<float[]> State);
+
+    private static Player TypedSingle(SceneObject box, bool scale, Vector2 by, TweenData step, LoopData loop)
+    {
+        if (scale)
+        {
+            var s = new CTweenScale("tw_scale", TargetType.RectTransform, box, [new ScaleData(by, step)], loop);
+            s.Play();
+            return new Player(s.UpdateTween, s.Play, s.Tween.Pause, s.Tween.Resume, s.FastForward, () => s.Tween.State.TargetData);
+        }
+        var m = new CTweenMove("tw_move", TargetType.RectTransform, box, [new MoveData(by, step)], loop);
+        m.Play();
+        return new Player(m.UpdateTween, m.Play, m.Tween.Pause, m.Tween.Resume, m.FastForward, () => m.Tween.State.TargetData);
+    }
+
+    // The step by hand, from the box's current value, played by the node sequencer.
+    private static Player GenericSingle(SceneObject box, bool scale, Vector2 by, TweenData step, LoopData loop)
+    {
+        var from = scale ? box.Rect.LocalScale : box.Rect.AnchoredPosition;
+        var node = new TweenLerpData([from.X, from.Y], [from.X + by.X, from.Y + by.Y], step);
+        if (scale)
+        {
+            var s = new CTween<TweenScaleData>(new TargetRectTransform(box), [node], loop);
+            return new Player(s.UpdateTween, () => { }, s.Pause, s.Resume, s.FastForward, () => s.State.TargetData);
+        }
+        var m = new CTween<TweenMoveData>(new TargetRectTransform(box), [node], loop);
+        return new Player(m.UpdateTween, () => { }, m.Pause, m.Resume, m.FastForward, () => m.State.TargetData);
     }
 
     private static (CTweenMove Tween, SceneObject Box) Typed(LoopData loop)
