@@ -99,22 +99,25 @@ public sealed class CSound : Component
         {
             return;
         }
-        if (m_loopCount > 0)
-        {
-            m_loopCount--;
-            ReplaySound();
-        }
-        else if (m_loopCount == 0)
+        if (m_loopCount == 0)
         {
             var callback = m_onStopCallback;
             m_onStopCallback = null;
             ResetSound();
             callback?.Invoke();
+            return;
         }
-        else if (m_fadeState != AudioFadeType.OUT)
+        // A voice on its way out starts no further play: a fade-in would silently cancel the stop, and a clip
+        // started now would be heard only to be cut off.
+        if (m_fadeState == AudioFadeType.OUT)
         {
-            ReplaySound();
+            return;
         }
+        if (m_loopCount > 0)
+        {
+            m_loopCount--;
+        }
+        ReplaySound();
     }
 
     private void UpdateFade(AudioSource source, float dt)

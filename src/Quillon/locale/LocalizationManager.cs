@@ -59,7 +59,10 @@ public class LocalizationManager : Component, ISystem
                 context.Log.Warning("locale: no text table \"" + path + "\", texts of \"" + id + "\" show " + LocaleConstant.NotFoundLocaleText);
                 continue;
             }
-            var parsed = new CJson().Deserialize(json);
+            if (!new CJson().TryDeserialize(json, out var parsed))
+            {
+                context.Log.Warning("locale: text table \"" + path + "\" is cut off or malformed, keeping the " + parsed.Count + " texts read before the break");
+            }
             var table = new Dictionary<string, string>(parsed.Count, StringComparer.OrdinalIgnoreCase);
             foreach (var pair in parsed)
             {

@@ -138,9 +138,14 @@ public sealed class CViewManager : IViewManager
 
     private void OnTransitionDone(IView view, string id, bool shown)
     {
-        if (!shown && !m_showings.Contains(view))
+        // On a stackable manager the opposite switch may have come meanwhile: the view stays as that one left it,
+        // and the finished transition tells no one, so a listener does not end up believing the overtaken state.
+        if (m_showings.Contains(view) != shown)
         {
-            // Shown again while it was leaving (stackable managers): it stays up.
+            return;
+        }
+        if (!shown)
+        {
             view.Visible = false;
         }
         OnSwitchedView(id, shown ? ViewState.DidAppear : ViewState.DidDisappear);

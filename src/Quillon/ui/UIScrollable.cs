@@ -49,26 +49,48 @@ public sealed class UIScrollable : Component
         var first = m_rootSize == Vector2.Zero;
         var e = Vector2.Abs(m_reference.Size - canvasSize) * 0.5f;
         var r = m_reference.AnchoredPosition;
+        var changed = false;
         if (!Approximately(canvasSize.X, m_rootSize.X))
         {
             m_rootSize.X = canvasSize.X;
             m_limits[0] = new Vector2(e.X - r.X, e.X + r.X);
+            changed = true;
         }
         if (!Approximately(canvasSize.Y, m_rootSize.Y))
         {
             m_rootSize.Y = canvasSize.Y;
             m_limits[1] = new Vector2(e.Y - r.Y, e.Y + r.Y);
+            changed = true;
         }
+        if (!changed)
+        {
+            return;
+        }
+        var pos = m_rectTransform.AnchoredPosition;
         if (first && m_rootSize.X != 0f && m_rootSize.Y != 0f)
         {
-            var pos = m_rectTransform.AnchoredPosition;
             pos.X = e.X - r.X;
             if (m_axis == ScrollAxis.Both)
             {
                 pos.Y = e.Y + r.Y;
             }
-            m_rectTransform.AnchoredPosition = pos;
         }
+        // The start place and a resized canvas can leave the content past its edge (a reference off centre, a
+        // smaller window); it is brought back within the limits rather than jumping there at the first touch.
+        m_rectTransform.AnchoredPosition = ClampToLimits(pos);
+    }
+
+    private Vector2 ClampToLimits(Vector2 pos)
+    {
+        if (m_axis != ScrollAxis.Vertical)
+        {
+            pos.X = Math.Clamp(pos.X, -m_limits[0].X, m_limits[0].Y);
+        }
+        if (m_axis != ScrollAxis.Horizontal)
+        {
+            pos.Y = Math.Clamp(pos.Y, -m_limits[1].X, m_limits[1].Y);
+        }
+        return pos;
     }
 
     private void OnStartSwipe(SwipeEventData ev)
@@ -89,13 +111,13 @@ public sealed class UIScrollable : Component
         var pos = m_rectTransform.AnchoredPosition;
         if (m_axis != ScrollAxis.Vertical)
         {
-            pos.X = Math.Clamp(pos.X + m_delta.X, -m_limits[0].X, m_limits[0].Y);
+            pos.X += m_delta.X;
         }
         if (m_axis != ScrollAxis.Horizontal)
         {
-            pos.Y = Math.Clamp(pos.Y + m_delta.Y, -m_limits[1].X, m_limits[1].Y);
+            pos.Y += m_delta.Y;
         }
-        m_rectTransform.AnchoredPosition = pos;
+        m_rectTransform.AnchoredPosition = ClampToLimits(pos);
     }
 
     private static bool Approximately(float a, float b) =>

@@ -61,6 +61,19 @@ public sealed class BgmManagerTests
     }
 
     [Fact]
+    public void SwitchFadeIsNotCutShortByTheOldEntrysNextFadeInPlay()
+    {
+        using var rig = new AudioRig(playlists: [List(), List(new BgmLevelData("song_a", 2, true, 4f)), List(Once("song_b"))]);
+        rig.LoadScene(1);
+        // song_a ends 0.3 s into the 1 s switch fade and still has a play left.
+        rig.StepSeconds(0.7f);
+        rig.LoadScene(2);
+        rig.StepSeconds(1.2f);
+        Assert.Equal(["song_a", "song_b"], Order(rig));
+        Assert.Equal(["song_b"], rig.PlayingNow());
+    }
+
+    [Fact]
     public void FadeInEntryClimbsAtItsOwnSpeed()
     {
         using var rig = new AudioRig(playlists: [List(), List(new BgmLevelData("song_a", -1, true, 2f))]);

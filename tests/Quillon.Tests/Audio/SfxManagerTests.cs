@@ -102,6 +102,24 @@ public sealed class SfxManagerTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void VoiceFadingOutStartsNoFurtherPlayAndIsFreedAtTheEndOfTheFade(bool fadeIn)
+    {
+        using var rig = new AudioRig(voices: 1);
+        rig.Sfx.PlaySound("pop", 3, isFade: fadeIn);
+        rig.StepSeconds(0.2f);
+        var voice = rig.Sfx.m_sources[0];
+        // Slow enough that the 0.3 s clip ends while the fade still runs.
+        rig.Sfx.StopAudioByName("pop", isFade: true, delay: 0.25f);
+        rig.StepSeconds(0.3f);
+        Assert.Equal(1, rig.Starts("pop"));
+        rig.StepSeconds(4f);
+        Assert.Equal(1, rig.Starts("pop"));
+        Assert.False(voice.Owner.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(0f)]
     [InlineData(-1f)]
     public void FadeOutWithoutSpeedEndsAtOnce(float speed)

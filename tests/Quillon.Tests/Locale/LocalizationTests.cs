@@ -1,4 +1,5 @@
 using Quillon.Locale;
+using Quillon.Platform.Logging;
 using Xunit;
 
 namespace Quillon.Tests.Locale;
@@ -47,6 +48,7 @@ public sealed class LocalizationTests
         using var rig = new LocaleRig([LocaleCode.en], tables, "en");
         Assert.Equal("Settings", rig.Manager.GetLocalizedText("txt_title"));
         Assert.Equal("??", rig.Manager.GetLocalizedText("txt_play"));
+        Assert.Contains(rig.Host.Driver.Log, l => l.Level == LogLevel.Warning && l.Message.Contains("locale/locale_en") && l.Message.Contains("malformed"));
     }
 
     [Fact]

@@ -131,6 +131,40 @@ public sealed class ScreenManagerTests
         Assert.Equal(["menu"], rig.Stack());
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TransitionOvertakenByTheOppositeSwitchSendsNoStaleNotice(bool finallyShown)
+    {
+        // A quick hide finishes before the slower show it interrupted, and the reverse.
+        using var rig = new ScreenRig(stackable: true, hideTime: 0.2f);
+        rig.Driver.StepSeconds(1f);
+        var badge = rig.Driver.Find("Canvas/PlayBadge");
+        if (finallyShown)
+        {
+            rig.Manager.ShowScreen("play", true);
+            rig.Driver.StepSeconds(1f);
+            rig.Notices.Clear();
+            rig.Manager.ShowScreen("play", false);
+            rig.Driver.StepSeconds(0.1f);
+            rig.Manager.ShowScreen("play", true);
+        }
+        else
+        {
+            rig.Notices.Clear();
+            rig.Manager.ShowScreen("play", true);
+            rig.Driver.StepSeconds(0.1f);
+            rig.Manager.ShowScreen("play", false);
+        }
+        rig.Driver.StepSeconds(1f);
+        var last = finallyShown ? ViewState.DidAppear : ViewState.DidDisappear;
+        var stale = finallyShown ? ViewState.DidDisappear : ViewState.DidAppear;
+        Assert.Equal(("play", last), rig.Notices[^1]);
+        Assert.DoesNotContain(("play", stale), rig.Notices);
+        Assert.Equal(finallyShown, rig.Visible("play"));
+        Assert.Equal(finallyShown, badge.ActiveSelf);
+    }
+
     [Fact]
     public void StepByStepPlaysTheHideBeforeTheShow()
     {

@@ -15,7 +15,7 @@ namespace Quillon.Tests.UI;
 
 /// <summary>
 /// A scene of screens "menu" (default), "play" and "shop" under a screen manager, each with a 0.5 s show and hide
-/// move (the shop has none), navigator buttons "ToPlay" (with a listener object "PlayBadge") and "ToMenu",
+/// move (the shop has none; the hide may be given another length), navigator buttons "ToPlay" (with a listener object "PlayBadge") and "ToMenu",
 /// and an engine root with a sound-effect pool so navigators can be heard.
 /// </summary>
 internal sealed class ScreenRig : IDisposable, IViewListener
@@ -24,11 +24,13 @@ internal sealed class ScreenRig : IDisposable, IViewListener
 
     private readonly bool _stackable;
     private readonly TweenerType _type;
+    private readonly float _hideTime;
 
-    public ScreenRig(bool stackable = false, TweenerType type = TweenerType.Simultaneous)
+    public ScreenRig(bool stackable = false, TweenerType type = TweenerType.Simultaneous, float hideTime = Transition)
     {
         _stackable = stackable;
         _type = type;
+        _hideTime = hideTime;
         var resources = new EmptyResources(new Log());
         resources.Add("audio/click", new AudioClip("click", 0.1f));
         var scenes = new CodeSceneSource().Add("boot", BuildBoot).Add("screens", BuildScreens);
@@ -89,7 +91,7 @@ internal sealed class ScreenRig : IDisposable, IViewListener
         return [canvas];
     }
 
-    private static CScreen AddScreen(SceneObject canvas, string id, bool isDefault, bool withTweens)
+    private CScreen AddScreen(SceneObject canvas, string id, bool isDefault, bool withTweens)
     {
         var obj = new SceneObject(id);
         obj.Rect.SetSize(400f, 300f);
@@ -102,7 +104,7 @@ internal sealed class ScreenRig : IDisposable, IViewListener
             show.m_moveData = [new MoveData(Vector2.Zero, Transition)];
             var hide = obj.AddComponent<TweenMove>();
             hide.m_tweenData = new TweenCommonData { m_id = "onhidescreen" };
-            hide.m_moveData = [new MoveData(new Vector2(0f, 900f), Transition)];
+            hide.m_moveData = [new MoveData(new Vector2(0f, 900f), _hideTime)];
         }
         canvas.AddChild(obj);
         return screen;

@@ -191,6 +191,46 @@ public sealed class WidgetTests
         Assert.Equal(towardsNegative, strip.Rect.AnchoredPosition.X);
     }
 
+    [Theory]
+    [InlineData(-100f, -640f, 440f)]
+    [InlineData(700f, 160f, 1240f)]
+    public void ContentOffCentreStartsAtTheNearestEndOfItsRange(float refX, float min, float max)
+    {
+        var (host, canvas) = CanvasHost(1920, 1080);
+        using var _ = host;
+        var content = Box(canvas, "Content");
+        content.Rect.SetSize(3000f, 1080f);
+        content.Rect.AnchoredPosition = new Vector2(refX, 0f);
+        var strip = Box(canvas, "Strip");
+        strip.AddComponent<UIScrollable>().m_reference = content.Rect;
+        host.Driver.Step(2);
+        var start = strip.Rect.AnchoredPosition.X;
+        Assert.InRange(start, min, max);
+        // A small drag moves it by the drag, with no jump back into range.
+        host.Driver.DragFromTo(new Vector2(500f, 540f), new Vector2(540f, 540f), steps: 8);
+        Assert.InRange(strip.Rect.AnchoredPosition.X - start, -1f, 30f);
+    }
+
+    [Fact]
+    public void WiderWindowBringsTheContentBackWithinTheNewLimits()
+    {
+        var (host, canvas) = CanvasHost(1920, 1080);
+        using var _ = host;
+        var scaler = canvas.GetComponent<CanvasScaler>()!;
+        scaler.MatchWidthOrHeight = 1f;
+        var content = Box(canvas, "Content");
+        content.Rect.SetSize(2520f, 1080f);
+        var strip = Box(canvas, "Strip");
+        var scroll = strip.AddComponent<UIScrollable>();
+        scroll.m_reference = content.Rect;
+        host.Driver.Step(2);
+        Assert.Equal(300f, strip.Rect.AnchoredPosition.X);
+        host.Context.Screen.Resize(2400, 1080);
+        host.Driver.Step(2);
+        Assert.Equal(new Vector2(60f, 60f), scroll.Limits[0]);
+        Assert.Equal(60f, strip.Rect.AnchoredPosition.X);
+    }
+
     [Fact]
     public void ScrollingStopsAtTheLimits()
     {
