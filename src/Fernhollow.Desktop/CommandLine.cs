@@ -9,8 +9,8 @@ public sealed class CommandLine
     public const string Usage = """
         Usage: Fernhollow.Desktop [options]
 
-          --scene NAME        open this scene first: demo (default), hub, bath, SelectMiniGames, tea,
-                              diamond, settings, sprites, stress
+          --scene NAME        open this scene first: demo (default), settings, sprites, stress,
+                              or a scene of content/scenes/build.json (hub, bath ...)
           --data-dir DIR      the persistent data folder (default: the per-user folder)
           --window WxH        window size in pixels (default: 1280x720)
           --fullscreen        start fullscreen (F11 toggles)
