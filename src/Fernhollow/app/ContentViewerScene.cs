@@ -18,9 +18,8 @@ public static class ContentViewerScene
     private static readonly Vector2 Reference = new(1920f, 1080f);
     private const float Margin = 24f;
     private const float TitleHeight = 72f;
-    private const float LabelFontSize = 17f;
-    private const float LabelLineSpacing = 1.1f;
-    private const float LabelHeight = LabelFontSize * (1f + LabelLineSpacing);
+    private const float LabelFontSize = 18f;
+    private const float LabelHeight = 22f;
     private static readonly Color Background = new(1f, 0.965f, 0.914f, 1f);
     private static readonly Color Ink = new(0.357f, 0.275f, 0.212f, 1f);
 
@@ -122,21 +121,14 @@ public static class ContentViewerScene
         label.Rect.SizeDelta = new Vector2(cell - 4f, LabelHeight);
         label.Rect.AnchoredPosition = new Vector2(0f, -pictureSize * 0.5f - LabelHeight * 0.5f - 2f);
         var text = label.AddComponent<Text>();
-        text.Value = LabelText(sprite.Name);
+        text.Value = sprite.Name;
         text.FontSize = LabelFontSize;
-        text.LineSpacing = LabelLineSpacing;
         text.Color = Ink;
         text.Wrap = false;
+        // Long paths get a smaller size rather than running into the neighbouring names.
         label.AddComponent<FitTextWidth>().MaxFontSize = LabelFontSize;
         tile.AddChild(label);
         return tile;
-    }
-
-    /// <summary>The folder on one line and the file name under it: long paths would not fit a tile on one line.</summary>
-    public static string LabelText(string spriteName)
-    {
-        var slash = spriteName.LastIndexOf('/');
-        return slash < 0 ? spriteName : string.Concat(spriteName.AsSpan(0, slash + 1), "\n", spriteName.AsSpan(slash + 1));
     }
 
     private static SceneObject Stretch(SceneObject obj)
