@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Quillon.Platform.Audio;
 using Quillon.Platform.Desktop.Audio;
 using Quillon.Platform.Desktop.Fonts;
@@ -41,6 +42,8 @@ public sealed class DesktopHost(DesktopOptions options)
     private const float FirstGlyphSize = 80f;
 
     private static readonly TimeSpan StatsInterval = TimeSpan.FromSeconds(5);
+
+    private volatile bool _stopAsked;
 
     /// <summary>Opens the window and plays until it closes or the frame limit is reached; the process exit code.</summary>
     public int Run(DesktopGame game) => Run(() => game);
@@ -117,6 +120,9 @@ public sealed class DesktopHost(DesktopOptions options)
             {
                 Raylib.ToggleBorderlessWindowed();
             }
+            // Ctrl+C in the terminal and a polite kill end the game as closing the window does, so it saves.
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, AskToStop);
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, AskToStop);
             code = Loop(game, host, screen, renderer, input, capture, log);
         }
         host.Shutdown();
@@ -208,6 +214,11 @@ public sealed class DesktopHost(DesktopOptions options)
                 log.Info("desktop: window closed");
                 break;
             }
+            if (_stopAsked)
+            {
+                log.Info("desktop: asked to stop");
+                break;
+            }
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
             {
                 Raylib.ToggleBorderlessWindowed();
@@ -264,6 +275,17 @@ public sealed class DesktopHost(DesktopOptions options)
             LogStats(log, frames - statsFrames, clock.Elapsed - statsStart, renderer.LastFrame);
         }
         return code;
+    }
+
+    /// <summary>The first signal ends the loop at the next frame; a second one (the loop is stuck) ends the process.</summary>
+    private void AskToStop(PosixSignalContext signal)
+    {
+        if (_stopAsked)
+        {
+            return;
+        }
+        signal.Cancel = true;
+        _stopAsked = true;
     }
 
     private static void LogStats(Log log, long frames, TimeSpan elapsed, FrameStats last) =>
