@@ -22,6 +22,11 @@ public static partial class DisplayProbe
             reason = "no display (DISPLAY is not set); run on a desktop, or under Xvfb";
             return false;
         }
+        // A local server's socket is there: the usual case, known without the cost of connecting.
+        if (LocalSocket(name) is { } socket && File.Exists(socket))
+        {
+            return true;
+        }
         try
         {
             var display = XOpenDisplay(IntPtr.Zero);
@@ -38,6 +43,24 @@ public static partial class DisplayProbe
             reason = "the X11 library (libX11.so.6) is missing";
             return false;
         }
+    }
+
+    /// <summary>The socket file of a local display such as ":0" or ":1.0"; null for displays on other hosts.</summary>
+    public static string? LocalSocket(string display)
+    {
+        if (!display.StartsWith(':'))
+        {
+            return null;
+        }
+        var number = display.AsSpan(1);
+        var dot = number.IndexOf('.');
+        if (dot >= 0)
+        {
+            number = number[..dot];
+        }
+        return number.Length > 0 && int.TryParse(number, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n)
+            ? $"/tmp/.X11-unix/X{n}"
+            : null;
     }
 
     [LibraryImport("libX11.so.6")]
