@@ -9,7 +9,8 @@ public sealed class CommandLine
     public const string Usage = """
         Usage: Fernhollow.Desktop [options]
 
-          --scene NAME        open this scene first: demo (default), settings, sprites, stress
+          --scene NAME        open this scene first: demo (default), settings, sprites, stress,
+                              or a scene of content/scenes/build.json (hub, bath ...)
           --data-dir DIR      the persistent data folder (default: the per-user folder)
           --window WxH        window size in pixels (default: 1280x720)
           --fullscreen        start fullscreen (F11 toggles)
@@ -21,6 +22,9 @@ public sealed class CommandLine
           --uncapped          no vsync and no frame cap (for measuring)
           --stats             log frame rate and draw calls
           --help              show this text
+
+        Exit codes: 0 done, 1 cannot start (display, window, data folder), 2 no such scene,
+        3 screenshot not written, 64 wrong option.
         """;
 
     public DesktopOptions Options { get; } = new();

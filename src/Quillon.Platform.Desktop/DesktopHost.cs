@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Quillon.Platform.Audio;
 using Quillon.Platform.Desktop.Audio;
 using Quillon.Platform.Desktop.Fonts;
@@ -26,9 +27,23 @@ public sealed class DesktopHost(DesktopOptions options)
 
     public const string LogFileName = "log.txt";
 
+    /// <summary>The run ended normally.</summary>
+    public const int ExitOk = 0;
+
+    /// <summary>No display, no window, or an unusable data folder.</summary>
+    public const int ExitCannotStart = 1;
+
+    /// <summary>The first scene is not in the build list or did not load.</summary>
+    public const int ExitNoScene = 2;
+
+    /// <summary>The screenshot asked for could not be written.</summary>
+    public const int ExitNoScreenshot = 3;
+
     private const float FirstGlyphSize = 80f;
 
     private static readonly TimeSpan StatsInterval = TimeSpan.FromSeconds(5);
+
+    private volatile bool _stopAsked;
 
     /// <summary>Opens the window and plays until it closes or the frame limit is reached; the process exit code.</summary>
     public int Run(DesktopGame game) => Run(() => game);
@@ -39,6 +54,11 @@ public sealed class DesktopHost(DesktopOptions options)
     /// </summary>
     public int Run(Func<DesktopGame> makeGame)
     {
+        if (!DisplayProbe.TryReach(out var noDisplay))
+        {
+            Console.Error.WriteLine("error: desktop: " + noDisplay);
+            return ExitCannotStart;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Opening the window takes the longest and must happen on this thread, so it comes first; meanwhile other
         // threads open the log, put the game together, find and rasterize the fonts, open the sound card and
@@ -54,7 +74,18 @@ public sealed class DesktopHost(DesktopOptions options)
         }
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(1, options.WindowWidth), Math.Max(1, options.WindowHeight), options.Title);
-        var start = ready.GetAwaiter().GetResult();
+        Start start;
+        try
+        {
+            start = ready.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"error: desktop: cannot use the data folder {DataFolder()}: {e.Message}");
+            warmedUp.Wait();
+            Raylib.CloseWindow();
+            return ExitCannotStart;
+        }
         using var fileLog = start.FileLog;
         var (game, log, dataFolder, textures) = (start.Game, start.Log, start.DataFolder, start.Textures);
         var fonts = start.Fonts.Result;
@@ -69,13 +100,14 @@ public sealed class DesktopHost(DesktopOptions options)
             log.Error("desktop: the window could not be opened (is there a display and OpenGL?)");
             soundCard?.Dispose();
             fonts.Dispose();
-            return 1;
+            return ExitCannotStart;
         }
         var (host, renderer, loaded) = LoadGame(game, log, dataFolder, screen, fonts, soundCard, textures, input, capture);
-        var code = 0;
+        var code = ExitOk;
         if (!loaded)
         {
-            code = 2;
+            log.Error($"desktop: the scenes are {string.Join(", ", game.BuildList.Names)}");
+            code = ExitNoScene;
         }
         else
         {
@@ -88,7 +120,10 @@ public sealed class DesktopHost(DesktopOptions options)
             {
                 Raylib.ToggleBorderlessWindowed();
             }
-            Loop(game, host, screen, renderer, input, capture, log);
+            // Ctrl+C in the terminal and a polite kill end the game as closing the window does, so it saves.
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, AskToStop);
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, AskToStop);
+            code = Loop(game, host, screen, renderer, input, capture, log);
         }
         host.Shutdown();
         soundCard?.Dispose();
@@ -104,7 +139,7 @@ public sealed class DesktopHost(DesktopOptions options)
     /// <summary>Everything that needs no window: the data folder and log, then fonts and sound started, then the game.</summary>
     private Start Prepare(Func<DesktopGame> makeGame)
     {
-        var dataFolder = Path.GetFullPath(options.DataFolder ?? FileStorage.DefaultRoot(AppName));
+        var dataFolder = DataFolder();
         Directory.CreateDirectory(dataFolder);
         var fileLog = new FileLogSink(Path.Combine(dataFolder, LogFileName));
         var log = new Log(new LockedLogSink(new ConsoleLogSink()), new LockedLogSink(fileLog));
@@ -117,6 +152,8 @@ public sealed class DesktopHost(DesktopOptions options)
         var textures = new SpriteTextureCache(log, game.CreateSvgRasterizer?.Invoke(log, dataFolder));
         return new Start(game, dataFolder, fileLog, log, fonts, soundCard, textures);
     }
+
+    private string DataFolder() => Path.GetFullPath(options.DataFolder ?? FileStorage.DefaultRoot(AppName));
 
     private static (GameHost Host, RaylibRenderer Renderer, bool Loaded) LoadGame(DesktopGame game, Log log, string dataFolder, Screen screen,
         FontSet fonts, RaylibAudioDevice? soundCard, SpriteTextureCache textures, RaylibInput input, RaylibScreenCapture capture)
@@ -159,7 +196,8 @@ public sealed class DesktopHost(DesktopOptions options)
         return new FontSet(log, FontLocator.FindPrimary(choice), FontLocator.FindFallbacks(), FirstGlyphSize * windowHeight / 1080f);
     }
 
-    private void Loop(DesktopGame game, GameHost host, Screen screen, RaylibRenderer renderer, RaylibInput input, RaylibScreenCapture capture, Log log)
+    /// <summary>Plays frames until the window closes or the frame limit; the exit code.</summary>
+    private int Loop(DesktopGame game, GameHost host, Screen screen, RaylibRenderer renderer, RaylibInput input, RaylibScreenCapture capture, Log log)
     {
         bool focused = Raylib.IsWindowFocused();
         bool minimized = Raylib.IsWindowMinimized();
@@ -168,11 +206,17 @@ public sealed class DesktopHost(DesktopOptions options)
         var nextStats = StatsInterval;
         var statsFrames = 0L;
         var statsStart = TimeSpan.Zero;
+        var code = ExitOk;
         while (true)
         {
             if (Raylib.WindowShouldClose())
             {
                 log.Info("desktop: window closed");
+                break;
+            }
+            if (_stopAsked)
+            {
+                log.Info("desktop: asked to stop");
                 break;
             }
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
@@ -201,9 +245,10 @@ public sealed class DesktopHost(DesktopOptions options)
             host.RunFrame(Raylib.GetFrameTime());
             frames++;
             var last = host.QuitRequested || (options.Frames > 0 && frames >= options.Frames);
-            if (last && options.ScreenshotPath != null)
+            // The picture was asked for on the command line: not getting it is a failed run.
+            if (last && options.ScreenshotPath != null && !capture.WriteNow(options.ScreenshotPath))
             {
-                capture.Capture(options.ScreenshotPath);
+                code = ExitNoScreenshot;
             }
             capture.WritePending();
             Raylib.EndDrawing();
@@ -229,6 +274,18 @@ public sealed class DesktopHost(DesktopOptions options)
         {
             LogStats(log, frames - statsFrames, clock.Elapsed - statsStart, renderer.LastFrame);
         }
+        return code;
+    }
+
+    /// <summary>The first signal ends the loop at the next frame; a second one (the loop is stuck) ends the process.</summary>
+    private void AskToStop(PosixSignalContext signal)
+    {
+        if (_stopAsked)
+        {
+            return;
+        }
+        signal.Cancel = true;
+        _stopAsked = true;
     }
 
     private static void LogStats(Log log, long frames, TimeSpan elapsed, FrameStats last) =>

@@ -119,6 +119,32 @@ public sealed class DemoWindowTests : IClassFixture<DesktopSession>, IDisposable
         Assert.Equal("1", File.ReadAllText(Path.Combine(_folder, "data", "demo_clicks.txt")));
     }
 
+    [WindowTheory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public void AStopSignalQuitsLikeClosingTheWindowAndTheGameSaves(string signal)
+    {
+        var data = Path.Combine(_folder, "data-" + signal);
+        using var app = _session.Start("--window", "960x540", "--mute", "--data-dir", data);
+        var window = _session.XDoTool("search", "--sync", "--limit", "1", "--pid", app.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Thread.Sleep(300);
+        _session.XDoTool("mousemove", "--window", window, "480", "435");
+        Thread.Sleep(100);
+        _session.XDoTool("mousedown", "1");
+        Thread.Sleep(100);
+        _session.XDoTool("mouseup", "1");
+        Thread.Sleep(200);
+        using (var kill = System.Diagnostics.Process.Start("kill", ["-" + signal, app.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+        {
+            kill.WaitForExit();
+        }
+        var (code, output) = app.WaitForExit(Timeout);
+
+        Assert.True(code == 0, output);
+        Assert.Contains("desktop: asked to stop", output);
+        Assert.Equal("1", File.ReadAllText(Path.Combine(data, "demo_clicks.txt")));
+    }
+
     [WindowFact]
     public void TappingArabicInSettingsSwitchesTheLanguageLive()
     {

@@ -63,7 +63,10 @@ public sealed class DesktopSession : IDisposable
     }
 
     /// <summary>Starts the game with arguments; stdout and stderr are collected.</summary>
-    public RunningApp Start(params string[] args)
+    public RunningApp Start(params string[] args) => StartOn(Display, args);
+
+    /// <summary>As <see cref="Start"/>, on another display (null: none at all).</summary>
+    public RunningApp StartOn(string? display, params string[] args)
     {
         var start = new ProcessStartInfo(DotnetHost()) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(AppPath);
@@ -71,7 +74,14 @@ public sealed class DesktopSession : IDisposable
         {
             start.ArgumentList.Add(arg);
         }
-        start.Environment["DISPLAY"] = Display;
+        if (display != null)
+        {
+            start.Environment["DISPLAY"] = display;
+        }
+        else
+        {
+            start.Environment.Remove("DISPLAY");
+        }
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         start.Environment.Remove("FERNHOLLOW_FONT");
         return new RunningApp(Process.Start(start)!);

@@ -18,6 +18,7 @@ public static class ContentViewerScene
     private static readonly Vector2 Reference = new(1920f, 1080f);
     private const float Margin = 24f;
     private const float TitleHeight = 72f;
+    private const float LabelFontSize = 18f;
     private const float LabelHeight = 22f;
     private static readonly Color Background = new(1f, 0.965f, 0.914f, 1f);
     private static readonly Color Ink = new(0.357f, 0.275f, 0.212f, 1f);
@@ -39,7 +40,8 @@ public static class ContentViewerScene
         canvas.AddComponent<Canvas>();
         var scaler = canvas.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = Reference;
-        scaler.MatchWidthOrHeight = 0.5f;
+        // The grid is laid out on the reference canvas: all of it stays in view in a window of any shape.
+        scaler.ScreenMatchMode = ScreenMatchMode.Expand;
 
         var background = Stretch(new SceneObject("Background"));
         var backgroundImage = background.AddComponent<Image>();
@@ -120,9 +122,11 @@ public static class ContentViewerScene
         label.Rect.AnchoredPosition = new Vector2(0f, -pictureSize * 0.5f - LabelHeight * 0.5f - 2f);
         var text = label.AddComponent<Text>();
         text.Value = sprite.Name;
-        text.FontSize = MathF.Min(18f, LabelHeight - 2f);
+        text.FontSize = LabelFontSize;
         text.Color = Ink;
         text.Wrap = false;
+        // Long paths get a smaller size rather than running into the neighbouring names.
+        label.AddComponent<FitTextWidth>().MaxFontSize = LabelFontSize;
         tile.AddChild(label);
         return tile;
     }

@@ -34,7 +34,8 @@ public static class SettingsScene
         canvas.AddComponent<Canvas>();
         var scaler = canvas.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = new Vector2(1920f, 1080f);
-        scaler.MatchWidthOrHeight = 0.5f;
+        // The language grid is as wide as the reference canvas allows: all of it stays in view in any window.
+        scaler.ScreenMatchMode = ScreenMatchMode.Expand;
         var localeManager = canvas.AddComponent<LocaleSceneManager>();
         localeManager.m_root = canvas;
 

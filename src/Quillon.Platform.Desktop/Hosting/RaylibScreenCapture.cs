@@ -13,13 +13,31 @@ public sealed class RaylibScreenCapture(Log log) : IScreenCapture
 
     public bool Capture(string absolutePath)
     {
-        if (string.IsNullOrWhiteSpace(absolutePath) || !Path.IsPathFullyQualified(absolutePath) || absolutePath.Contains('\0'))
+        if (!Accepts(absolutePath))
         {
-            log.Warning($"capture: refused \"{absolutePath}\" (an absolute file path is needed)");
             return false;
         }
         _pending.Add(absolutePath);
         return true;
+    }
+
+    /// <summary>Writes the drawn frame to a file at once (call after the last draw, before presenting); false when it failed.</summary>
+    public bool WriteNow(string absolutePath)
+    {
+        if (!Accepts(absolutePath))
+        {
+            return false;
+        }
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            return Write(image, absolutePath);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     /// <summary>Reads the drawn frame back (call after the last draw, before presenting) and writes every queued file.</summary>
@@ -45,7 +63,17 @@ public sealed class RaylibScreenCapture(Log log) : IScreenCapture
         }
     }
 
-    private void Write(Image image, string path)
+    private bool Accepts(string absolutePath)
+    {
+        if (string.IsNullOrWhiteSpace(absolutePath) || !Path.IsPathFullyQualified(absolutePath) || absolutePath.Contains('\0'))
+        {
+            log.Warning($"capture: refused \"{absolutePath}\" (an absolute file path is needed)");
+            return false;
+        }
+        return true;
+    }
+
+    private bool Write(Image image, string path)
     {
         // Written beside the target and renamed, so a reader never sees half a file.
         var temp = path + ".part.png";
@@ -59,14 +87,16 @@ public sealed class RaylibScreenCapture(Log log) : IScreenCapture
             if (!Raylib.ExportImage(image, temp))
             {
                 log.Error($"capture: could not write {path}");
-                return;
+                return false;
             }
             File.Move(temp, path, overwrite: true);
             log.Info($"capture: wrote {path} ({image.Width}x{image.Height})");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"capture: could not write {path}: {e.Message}");
+            return false;
         }
     }
 }

@@ -1,0 +1,71 @@
+using System.Runtime.InteropServices;
+
+namespace Quillon.Platform.Desktop.Window;
+
+/// <summary>
+/// Checks that an X display can be reached before raylib opens its window: raylib carries on into OpenGL after
+/// its window system failed and crashes the process, so the check must come first.
+/// </summary>
+public static partial class DisplayProbe
+{
+    /// <summary>True when a window can be shown; otherwise a reason a person can act on.</summary>
+    public static bool TryReach(out string reason)
+    {
+        reason = string.Empty;
+        if (!OperatingSystem.IsLinux())
+        {
+            return true;
+        }
+        var name = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(name))
+        {
+            reason = "no display (DISPLAY is not set); run on a desktop, or under Xvfb";
+            return false;
+        }
+        // A local server's socket is there: the usual case, known without the cost of connecting.
+        if (LocalSocket(name) is { } socket && File.Exists(socket))
+        {
+            return true;
+        }
+        try
+        {
+            var display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero)
+            {
+                reason = $"cannot reach the display \"{name}\"";
+                return false;
+            }
+            _ = XCloseDisplay(display);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            reason = "the X11 library (libX11.so.6) is missing";
+            return false;
+        }
+    }
+
+    /// <summary>The socket file of a local display such as ":0" or ":1.0"; null for displays on other hosts.</summary>
+    public static string? LocalSocket(string display)
+    {
+        if (!display.StartsWith(':'))
+        {
+            return null;
+        }
+        var number = display.AsSpan(1);
+        var dot = number.IndexOf('.');
+        if (dot >= 0)
+        {
+            number = number[..dot];
+        }
+        return number.Length > 0 && int.TryParse(number, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n)
+            ? $"/tmp/.X11-unix/X{n}"
+            : null;
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+}

@@ -1,0 +1,54 @@
+namespace Fernhollow.Desktop.Tests;
+
+/// <summary>Runs that cannot do what was asked end with a one-line reason and their own exit code, never a crash.</summary>
+public sealed class StartFailureWindowTests : IClassFixture<DesktopSession>, IDisposable
+{
+    private readonly DesktopSession _session;
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "fernhollow-fail-" + Guid.NewGuid().ToString("N"));
+    private readonly string _plainFile;
+
+    public StartFailureWindowTests(DesktopSession session)
+    {
+        _session = session;
+        Directory.CreateDirectory(_folder);
+        // A folder cannot be made inside a plain file, whoever runs the tests.
+        _plainFile = Path.Combine(_folder, "plain.txt");
+        File.WriteAllText(_plainFile, "not a folder");
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // Leftovers in the temporary folder are harmless.
+        }
+    }
+
+    [WindowTheory]
+    [InlineData("no display", 1, "no display")]
+    [InlineData("data folder inside a file", 1, "cannot use the data folder")]
+    [InlineData("unknown scene", 2, "bath")]
+    [InlineData("screenshot inside a file", 3, "could not write")]
+    [InlineData("unknown option", 64, "unknown option")]
+    public void FailedRunsSayWhyAndExitWithTheirCode(string what, int expectedCode, string expectedText)
+    {
+        var data = Path.Combine(_folder, "data");
+        (string? Display, string[] Args) run = what switch
+        {
+            "no display" => (null, new[] { "--frames", "2", "--mute", "--data-dir", data }),
+            "data folder inside a file" => (_session.Display, ["--frames", "2", "--mute", "--data-dir", Path.Combine(_plainFile, "data")]),
+            "unknown scene" => (_session.Display, ["--scene", "nowhere", "--frames", "2", "--mute", "--data-dir", data]),
+            "screenshot inside a file" => (_session.Display, ["--frames", "2", "--mute", "--data-dir", data, "--screenshot", Path.Combine(_plainFile, "shot.png")]),
+            _ => (_session.Display, ["--frames", "2", "--wobble"]),
+        };
+        using var app = _session.StartOn(run.Display, run.Args);
+        var (code, output) = app.WaitForExit(TimeSpan.FromSeconds(60));
+        Assert.True(code == expectedCode, $"{what}: exit {code}\n{output}");
+        Assert.Contains(expectedText, output);
+        Assert.DoesNotContain("   at ", output);
+    }
+}
