@@ -100,6 +100,22 @@ public class PointerTests
     }
 
     [Fact]
+    public void AnObjectThatHidesItselfOnDownHearsTheCancelBeforeItIsDisabled()
+    {
+        using var host = Scene(out var journal, canvas =>
+        {
+            var hider = Fixtures.Box(canvas, "hider", 500, 300, 100, 100);
+            var recorder = hider.AddComponent<Recorder>();
+            recorder.Tag = "hider";
+            recorder.AfterDown = () => hider.SetActive(false);
+        });
+        journal.Clear();
+        host.Driver.TapAt(Fixtures.Screen(500, 300));
+        host.Driver.Step();
+        Assert.Equal(["hider.down", "hider.up(cancel)", "hider.OnDisable"], journal);
+    }
+
+    [Fact]
     public void EventsBubbleToTheNearestListeningAncestor()
     {
         using var host = Scene(out var journal, canvas =>
