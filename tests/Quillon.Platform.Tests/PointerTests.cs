@@ -155,6 +155,27 @@ public class PointerTests
         Assert.Null(p.HitTest(Fixtures.Screen(900, 500)));
     }
 
+    [Theory]
+    [InlineData(400, 0)]
+    [InlineData(420, 0)]
+    [InlineData(300, 0)]
+    public void NestedMasksThatDoNotMeetLetNothingBelowThemBeHit(float x, float y)
+    {
+        using var host = Fixtures.HostWithCanvas(canvas =>
+        {
+            Fixtures.Box(canvas, "bottom", 0, 0, 1200, 800);
+            var outer = Fixtures.Box(canvas, "outer", 300, 0, 100, 100);
+            outer.AddComponent<Mask>().ShowMaskGraphic = false;
+            outer.GetComponent<Image>()!.RaycastTarget = false;
+            var inner = Fixtures.Box(outer, "inner", 150, 0, 100, 100);
+            inner.AddComponent<Mask>();
+            Fixtures.Box(inner, "leaf", 0, 0, 600, 600);
+        });
+        host.Driver.Step();
+        Assert.Equal("bottom", host.Context.Pointers.HitTest(Fixtures.Screen(x, y))!.Name);
+        Assert.False(host.Driver.IsDrawn(host.Driver.Find("Canvas/outer/inner/leaf")));
+    }
+
     [Fact]
     public void NonInteractableGroupSwallowsThePressWithoutEvents()
     {
