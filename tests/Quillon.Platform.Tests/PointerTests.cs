@@ -100,6 +100,22 @@ public class PointerTests
     }
 
     [Fact]
+    public void AnObjectThatHidesItselfOnDownHearsTheCancelBeforeItIsDisabled()
+    {
+        using var host = Scene(out var journal, canvas =>
+        {
+            var hider = Fixtures.Box(canvas, "hider", 500, 300, 100, 100);
+            var recorder = hider.AddComponent<Recorder>();
+            recorder.Tag = "hider";
+            recorder.AfterDown = () => hider.SetActive(false);
+        });
+        journal.Clear();
+        host.Driver.TapAt(Fixtures.Screen(500, 300));
+        host.Driver.Step();
+        Assert.Equal(["hider.down", "hider.up(cancel)", "hider.OnDisable"], journal);
+    }
+
+    [Fact]
     public void EventsBubbleToTheNearestListeningAncestor()
     {
         using var host = Scene(out var journal, canvas =>
@@ -137,6 +153,27 @@ public class PointerTests
         Assert.Equal("bottom", p.HitTest(Fixtures.Screen(380, 0))!.Name);
         Assert.Equal("locked", p.HitTest(Fixtures.Screen(0, 300))!.Name);
         Assert.Null(p.HitTest(Fixtures.Screen(900, 500)));
+    }
+
+    [Theory]
+    [InlineData(400, 0)]
+    [InlineData(420, 0)]
+    [InlineData(300, 0)]
+    public void NestedMasksThatDoNotMeetLetNothingBelowThemBeHit(float x, float y)
+    {
+        using var host = Fixtures.HostWithCanvas(canvas =>
+        {
+            Fixtures.Box(canvas, "bottom", 0, 0, 1200, 800);
+            var outer = Fixtures.Box(canvas, "outer", 300, 0, 100, 100);
+            outer.AddComponent<Mask>().ShowMaskGraphic = false;
+            outer.GetComponent<Image>()!.RaycastTarget = false;
+            var inner = Fixtures.Box(outer, "inner", 150, 0, 100, 100);
+            inner.AddComponent<Mask>();
+            Fixtures.Box(inner, "leaf", 0, 0, 600, 600);
+        });
+        host.Driver.Step();
+        Assert.Equal("bottom", host.Context.Pointers.HitTest(Fixtures.Screen(x, y))!.Name);
+        Assert.False(host.Driver.IsDrawn(host.Driver.Find("Canvas/outer/inner/leaf")));
     }
 
     [Fact]

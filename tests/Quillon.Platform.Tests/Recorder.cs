@@ -10,6 +10,7 @@ internal class Recorder : Component, IPointerDownHandler, IPointerUpHandler, IPo
     public string Tag = "";
     public bool RecordUpdates;
     public bool ThrowInUpdate;
+    public Action? AfterDown;
 
     private void Note(string what) => Journal.Add(Tag.Length == 0 ? what : $"{Tag}.{what}");
 
@@ -31,7 +32,11 @@ internal class Recorder : Component, IPointerDownHandler, IPointerUpHandler, IPo
         }
     }
 
-    public void OnPointerDown(PointerEventData e) => Note("down");
+    public void OnPointerDown(PointerEventData e)
+    {
+        Note("down");
+        AfterDown?.Invoke();
+    }
     public void OnPointerUp(PointerEventData e) => Note(e.IsCancelled ? "up(cancel)" : "up");
     public void OnPointerClick(PointerEventData e) => Note("click");
     public void OnBeginDrag(PointerEventData e) => Note("begin");

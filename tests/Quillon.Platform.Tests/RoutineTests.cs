@@ -78,6 +78,41 @@ public class RoutineTests
         Assert.Equal(how == "destroy" ? ["start", "frame"] : ["start"], runner.Steps);
     }
 
+    private sealed class Starter : Component
+    {
+        public List<string> Steps = [];
+
+        public IEnumerator Outer()
+        {
+            Steps.Add("outer");
+            StartRoutine(Failing());
+            yield return null;
+            Steps.Add("outer goes on");
+        }
+
+        private IEnumerator Failing()
+        {
+            throw new InvalidOperationException("broken at once");
+#pragma warning disable CS0162
+            yield break;
+#pragma warning restore CS0162
+        }
+    }
+
+    [Fact]
+    public void ARoutineThatThrowsOnItsFirstStepIsLoggedAndItsStarterGoesOn()
+    {
+        using var host = Fixtures.HostWithCanvas(c => c.AddChild(new SceneObject("o")).AddComponent<Starter>());
+        var starter = host.Driver.Find("Canvas/o").GetComponent<Starter>()!;
+
+        var outer = starter.StartRoutine(starter.Outer());
+        host.Driver.Step(2);
+
+        Assert.Equal(["outer", "outer goes on"], starter.Steps);
+        Assert.False(outer.IsRunning);
+        Assert.True(host.LogCapture.Contains("Canvas/o (Starter): routine threw InvalidOperationException: broken at once", Logging.LogLevel.Error));
+    }
+
     [Theory]
     [InlineData(0.016f, 0.016f)]
     [InlineData(0f, 0f)]

@@ -60,4 +60,33 @@ public sealed class StorageTests : IDisposable
         Assert.False(storage.TryReadAllText(path, out _));
         Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(_root)!, "escape.txt")));
     }
+
+    [Theory]
+    [InlineData(".")]
+    [InlineData("a/..")]
+    [InlineData("photos")]
+    public void WritingOverAFolderFailsAndLeavesNothingBeside(string path)
+    {
+        var storage = new FileStorage(_root, new Log(_log));
+        Assert.True(storage.WriteAllText("photos/one.png", "png"));
+
+        Assert.False(storage.WriteAllText(path, "x"));
+
+        Assert.True(storage.TryReadAllText("photos/one.png", out var kept));
+        Assert.Equal("png", kept);
+        var parent = Path.GetDirectoryName(_root)!;
+        Assert.Empty(Directory.GetFiles(parent, "." + Path.GetFileName(_root) + "*"));
+        Assert.Empty(Directory.GetFiles(_root, "*.tmp", SearchOption.AllDirectories));
+        Assert.True(_log.Contains("is a folder", LogLevel.Error));
+    }
+
+    [Fact]
+    public void AWriteCutShortByACrashDoesNotShowAmongTheFiles()
+    {
+        var storage = new FileStorage(_root);
+        Assert.True(storage.WriteAllText("screenshot/a.png", "a"));
+        File.WriteAllText(Path.Combine(_root, "screenshot", ".b.png.1234abcd.tmp"), "half");
+
+        Assert.Equal(["screenshot/a.png"], storage.ListFiles("screenshot"));
+    }
 }

@@ -4,47 +4,44 @@ using Quillon.Platform.Audio;
 namespace Quillon.Platform.Content;
 
 /// <summary>
-/// Resources that only look whether the files exist, for the content check: a sprite "bath/sponge" is
-/// content/sprites/bath/sponge.svg (or .png, .jpg), a clip "pop" is any content/audio/pop.* file. What is found is
-/// an empty placeholder; nothing is decoded or synthesized.
+/// Resources that only look whether the files exist, for the content check. A path finds a file exactly when
+/// <see cref="ContentResources"/> would load it: a sprite "bath/sponge" is sprites/bath/sponge.svg or .png, a clip is
+/// a sound definition under audio/ by path ("sfx/pop") or by bare name ("pop"). What is found is an empty
+/// placeholder; nothing is decoded or synthesized.
 /// </summary>
 public sealed class ContentFileProbe(string contentRoot) : IResources
 {
-    private static readonly string[] SpriteExtensions = [".svg", ".png", ".jpg", ".jpeg"];
+    private SortedDictionary<string, string>? _sprites;
+    private SortedDictionary<string, string>? _sounds;
+    private Dictionary<string, string>? _soundNames;
 
     public bool TryLoadSprite(string path, out Sprite sprite)
     {
+        _sprites ??= ContentPaths.Index(Path.Combine(contentRoot, ContentPaths.SpriteFolder), ContentPaths.SpriteExtensions);
         sprite = null!;
-        if (!IsSafe(path))
+        if (!_sprites.ContainsKey(ContentPaths.Normalize(path, ContentPaths.SpriteFolder)))
         {
             return false;
         }
-        foreach (var ext in SpriteExtensions)
-        {
-            if (File.Exists(Path.Combine(contentRoot, "sprites", path + ext)))
-            {
-                sprite = new Sprite(path, Vector2.Zero);
-                return true;
-            }
-        }
-        return false;
+        sprite = new Sprite(path, Vector2.Zero);
+        return true;
     }
 
     public bool TryLoadAudioClip(string path, out AudioClip clip)
     {
+        if (_sounds == null)
+        {
+            _sounds = ContentPaths.Index(Path.Combine(contentRoot, ContentPaths.AudioFolder), ContentPaths.SoundExtensions);
+            _soundNames = ContentPaths.BareNames(_sounds);
+        }
         clip = null!;
-        if (!IsSafe(path))
+        var key = ContentPaths.Normalize(path, ContentPaths.AudioFolder);
+        if (!_sounds.ContainsKey(key) && !_soundNames!.ContainsKey(key))
         {
             return false;
         }
-        var full = Path.Combine(contentRoot, "audio", path);
-        var folder = Path.GetDirectoryName(full)!;
-        if (Directory.Exists(folder) && Directory.EnumerateFiles(folder, Path.GetFileName(full) + ".*").Any())
-        {
-            clip = new AudioClip(path, 0f);
-            return true;
-        }
-        return false;
+        clip = new AudioClip(path, 0f);
+        return true;
     }
 
     public bool TryLoadText(string path, out string text)
@@ -56,20 +53,4 @@ public sealed class ContentFileProbe(string contentRoot) : IResources
     public IReadOnlyList<AudioClip> LoadAllAudioClips(string folder) => [];
 
     public IReadOnlyList<Sprite> LoadAllSprites(string folder) => [];
-
-    private static bool IsSafe(string path)
-    {
-        if (path.Length == 0 || path[0] == '/' || path.Contains('\\') || path.Contains(':'))
-        {
-            return false;
-        }
-        foreach (var part in path.Split('/'))
-        {
-            if (part.Length == 0 || part == "." || part == ".." || part.Contains('*') || part.Contains('?'))
-            {
-                return false;
-            }
-        }
-        return true;
-    }
 }

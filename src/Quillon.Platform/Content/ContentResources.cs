@@ -14,8 +14,8 @@ namespace Quillon.Platform.Content;
 /// </summary>
 public sealed class ContentResources : IResources
 {
-    private const string SpriteFolder = "sprites";
-    private const string AudioFolder = "audio";
+    private const string SpriteFolder = ContentPaths.SpriteFolder;
+    private const string AudioFolder = ContentPaths.AudioFolder;
     private const string TextFolder = "locale";
     private static readonly Vector2 FallbackSize = new(128f, 128f);
 
@@ -51,7 +51,7 @@ public sealed class ContentResources : IResources
 
     public bool TryLoadSprite(string path, out Sprite sprite)
     {
-        var key = Normalize(path, SpriteFolder);
+        var key = ContentPaths.Normalize(path, SpriteFolder);
         if (_sprites.TryGetValue(key, out sprite!))
         {
             return true;
@@ -67,7 +67,7 @@ public sealed class ContentResources : IResources
 
     public IReadOnlyList<Sprite> LoadAllSprites(string folder)
     {
-        var prefix = FolderPrefix(folder, SpriteFolder);
+        var prefix = ContentPaths.FolderPrefix(folder, SpriteFolder);
         var result = new List<Sprite>();
         foreach (var (key, file) in SpriteFiles())
         {
@@ -111,13 +111,13 @@ public sealed class ContentResources : IResources
     }
 
     private SortedDictionary<string, string> SpriteFiles() =>
-        _spriteFiles ??= Index(Path.Combine(_root, SpriteFolder), [".svg", ".png"]);
+        _spriteFiles ??= ContentPaths.Index(Path.Combine(_root, SpriteFolder), ContentPaths.SpriteExtensions);
 
     // ---- audio ---------------------------------------------------------------------------------------
 
     public bool TryLoadAudioClip(string path, out AudioClip clip)
     {
-        var key = Normalize(path, AudioFolder);
+        var key = ContentPaths.Normalize(path, AudioFolder);
         if (_clips.TryGetValue(key, out clip!))
         {
             return true;
@@ -141,7 +141,7 @@ public sealed class ContentResources : IResources
 
     public IReadOnlyList<AudioClip> LoadAllAudioClips(string folder)
     {
-        var prefix = FolderPrefix(folder, AudioFolder);
+        var prefix = ContentPaths.FolderPrefix(folder, AudioFolder);
         var result = new List<AudioClip>();
         var toLoad = new List<string>();
         var files = new List<string>();
@@ -203,17 +203,9 @@ public sealed class ContentResources : IResources
         {
             return _soundFiles;
         }
-        _soundFiles = Index(Path.Combine(_root, AudioFolder), [".json"]);
-        _soundNames = new Dictionary<string, string>(StringComparer.Ordinal);
+        _soundFiles = ContentPaths.Index(Path.Combine(_root, AudioFolder), ContentPaths.SoundExtensions);
         var repeated = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var key in _soundFiles.Keys)
-        {
-            var name = key[(key.LastIndexOf('/') + 1)..];
-            if (!_soundNames.TryAdd(name, key))
-            {
-                repeated.Add(name);
-            }
-        }
+        _soundNames = ContentPaths.BareNames(_soundFiles, repeated);
         foreach (var name in repeated)
         {
             _log.Warning($"resources: clip name \"{name}\" is used by more than one sound; \"{_soundNames[name]}\" wins");
@@ -275,59 +267,6 @@ public sealed class ContentResources : IResources
     }
 
     // ---- helpers -------------------------------------------------------------------------------------
-
-    /// <summary>Every file under a folder with one of the extensions, by its slash path without extension.</summary>
-    private static SortedDictionary<string, string> Index(string folder, string[] extensions)
-    {
-        var map = new SortedDictionary<string, string>(StringComparer.Ordinal);
-        if (!Directory.Exists(folder))
-        {
-            return map;
-        }
-        foreach (var file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories))
-        {
-            var extension = Path.GetExtension(file);
-            if (Array.FindIndex(extensions, e => string.Equals(e, extension, StringComparison.OrdinalIgnoreCase)) < 0)
-            {
-                continue;
-            }
-            var relative = Path.GetRelativePath(folder, file).Replace('\\', '/');
-            var key = relative[..^extension.Length];
-            // The first extension listed wins when a picture exists as both SVG and PNG.
-            map.TryAdd(key, file);
-        }
-        return map;
-    }
-
-    /// <summary>A resource path without its kind folder ("sprites/ui/play" and "ui/play" name the same sprite).</summary>
-    private static string Normalize(string path, string kindFolder)
-    {
-        var key = path.Replace('\\', '/').Trim('/');
-        if (key.StartsWith(kindFolder + "/", StringComparison.Ordinal))
-        {
-            key = key[(kindFolder.Length + 1)..];
-        }
-        var dot = key.LastIndexOf('.');
-        if (dot > key.LastIndexOf('/'))
-        {
-            key = key[..dot];
-        }
-        return key;
-    }
-
-    private static string FolderPrefix(string folder, string kindFolder)
-    {
-        var key = folder.Replace('\\', '/').Trim('/');
-        if (key == kindFolder)
-        {
-            return string.Empty;
-        }
-        if (key.StartsWith(kindFolder + "/", StringComparison.Ordinal))
-        {
-            key = key[(kindFolder.Length + 1)..];
-        }
-        return key.Length == 0 ? string.Empty : key + "/";
-    }
 
     /// <summary>Texts are read by path, so a path must stay inside the content folder.</summary>
     private static bool IsSafeRelative(string key) =>

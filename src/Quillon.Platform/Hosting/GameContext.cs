@@ -23,7 +23,7 @@ public sealed class GameContext
         UrlOpener = services.UrlOpener;
         TextMeasurer = services.TextMeasurer;
         Time = new GameTime();
-        Routines = new RoutineScheduler();
+        Routines = new RoutineScheduler(Log);
         HitTargets = new HitTargetList();
         Pointers = new PointerEventSystem(HitTargets, Log);
         Keyboard = new Keyboard();

@@ -23,7 +23,6 @@ public sealed class GameHost
     private readonly IInputSource _input;
     private readonly InputFrame _inputFrame = new();
     private readonly DrawListBuilder _builder = new();
-    private readonly Action<Timing.Routine, Exception> _onRoutineError;
     private bool _quitSent;
 
     public GameHost(GameContext context, IRenderer renderer, IInputSource input)
@@ -31,7 +30,6 @@ public sealed class GameHost
         Context = context;
         _renderer = renderer;
         _input = input;
-        _onRoutineError = OnRoutineError;
     }
 
     public GameContext Context { get; }
@@ -71,7 +69,7 @@ public sealed class GameHost
         ctx.Lifecycle.RunStarts();
         ctx.Lifecycle.UpdateAll(ctx.Scenes.ActiveScene.RootList, ctx.Scenes.Survivors, dt);
 
-        ctx.Routines.Step(dt, _onRoutineError);
+        ctx.Routines.Step(dt);
 
         ctx.Audio.Update(dt);
 
@@ -81,9 +79,6 @@ public sealed class GameHost
         BuildDrawList();
         _renderer.Render(DrawList);
     }
-
-    private void OnRoutineError(Timing.Routine routine, Exception e) =>
-        Context.Log.Error($"{routine.Owner?.ToString() ?? "routine"}: routine threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
 
     private void BuildDrawList() =>
         _builder.Build(Context.Scenes.ActiveScene.RootList, Context.Scenes.Survivors, Context.Screen.Width, Context.Screen.Height, DrawList, Context.HitTargets);

@@ -36,7 +36,8 @@ public sealed class HitTargetList
         for (var i = Count - 1; i >= 0; i--)
         {
             ref readonly var t = ref _items[i];
-            if (!t.Bounds.Contains(screenPoint) || (t.HasClip && !t.Clip.Contains(screenPoint)))
+            // Nested masks that do not meet leave an empty clip, which holds no point, not even on its edge.
+            if (!t.Bounds.Contains(screenPoint) || (t.HasClip && (t.Clip.Width <= 0f || t.Clip.Height <= 0f || !t.Clip.Contains(screenPoint))))
             {
                 continue;
             }

@@ -183,11 +183,17 @@ public sealed class PointerEventSystem
         // The press belongs to the nearest object that takes either downs or clicks, so a tappable child of a
         // pressable parent still gets its click.
         var press = FindPressHandler(hit);
+        // Known before the down goes out, so a handler that hides its own object cancels the gesture at once,
+        // while its components still listen.
+        d.PointerPress = press;
         if (press != null)
         {
             Send(press, EventKind.Down, d, requireEnabled: true);
         }
-        d.PointerPress = press;
+        if (s.Cancelled)
+        {
+            return;
+        }
         d.PointerDrag = FindHandler(hit, EventKind.Drag);
     }
 

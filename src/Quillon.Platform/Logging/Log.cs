@@ -1,18 +1,34 @@
 namespace Quillon.Platform.Logging;
 
-/// <summary>The engine's log: plain text lines at three levels, fanned out to sinks.</summary>
+/// <summary>
+/// The engine's log: plain text lines at three levels, fanned out to sinks. Safe from any thread: loaders and
+/// the sound card start beside the main thread, and a sink sees one line at a time.
+/// </summary>
 public sealed class Log
 {
     private readonly List<ILogSink> _sinks = [];
+    private readonly Lock _lock = new();
 
     public Log(params ILogSink[] sinks) => _sinks.AddRange(sinks);
 
     /// <summary>A log that writes nowhere.</summary>
     public static Log Silent => new();
 
-    public void AddSink(ILogSink sink) => _sinks.Add(sink);
+    public void AddSink(ILogSink sink)
+    {
+        lock (_lock)
+        {
+            _sinks.Add(sink);
+        }
+    }
 
-    public void RemoveSink(ILogSink sink) => _sinks.Remove(sink);
+    public void RemoveSink(ILogSink sink)
+    {
+        lock (_lock)
+        {
+            _sinks.Remove(sink);
+        }
+    }
 
     public void Info(string message) => Write(LogLevel.Information, message);
 
@@ -22,15 +38,18 @@ public sealed class Log
 
     public void Write(LogLevel level, string message)
     {
-        for (var i = 0; i < _sinks.Count; i++)
+        lock (_lock)
         {
-            try
+            for (var i = 0; i < _sinks.Count; i++)
             {
-                _sinks[i].Write(level, message);
-            }
-            catch (IOException)
-            {
-                // A full disk or a closed console must not take the game down with it.
+                try
+                {
+                    _sinks[i].Write(level, message);
+                }
+                catch (Exception e) when (e is IOException or ObjectDisposedException)
+                {
+                    // A full disk, or a file sink closed at shutdown, must not take the game down with it.
+                }
             }
         }
     }

@@ -148,7 +148,7 @@ public sealed class DrawListBuilder
             }
             var color = graphic.Color;
             color.A *= state.Alpha;
-            if (color.A <= 0f || (mask != null && !showGraphic) || (state.HasClip && !state.Clip.Overlaps(bounds)))
+            if (color.A <= 0f || (mask != null && !showGraphic) || (state.HasClip && !Shows(state.Clip, bounds)))
             {
                 continue;
             }
@@ -204,6 +204,9 @@ public sealed class DrawListBuilder
             Walk(children[i], world, size, pivot, true, state, list, hits);
         }
     }
+
+    /// <summary>True when some of the bounds lie inside the clip; an empty clip (masks that do not meet) shows nothing.</summary>
+    private static bool Shows(Rect clip, Rect bounds) => clip.Width > 0f && clip.Height > 0f && clip.Overlaps(bounds);
 
     private static Rect Bounds(in Matrix3x2 m, Rect r)
     {

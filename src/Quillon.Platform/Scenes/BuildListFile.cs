@@ -27,7 +27,7 @@ public static class BuildListFile
         {
             bytes = File.ReadAllBytes(full);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problems.Add(new ContentProblem(RelativePath, string.Empty, 1, 1, "cannot read the file: " + e.Message));
             return new BuildList();

@@ -35,17 +35,27 @@ public sealed class SceneFileWatcher : IDisposable
             {
                 continue;
             }
-            var watcher = new FileSystemWatcher(path, "*.json")
+            FileSystemWatcher? watcher = null;
+            try
             {
-                IncludeSubdirectories = true,
-                NotifyFilter = NotifyFilters.LastWrite | NotifyFilters.FileName | NotifyFilters.Size,
-            };
-            watcher.Changed += OnFileEvent;
-            watcher.Created += OnFileEvent;
-            watcher.Deleted += OnFileEvent;
-            watcher.Renamed += OnFileEvent;
-            watcher.EnableRaisingEvents = true;
-            _watchers.Add(watcher);
+                watcher = new FileSystemWatcher(path, "*.json")
+                {
+                    IncludeSubdirectories = true,
+                    NotifyFilter = NotifyFilters.LastWrite | NotifyFilters.FileName | NotifyFilters.Size,
+                };
+                watcher.Changed += OnFileEvent;
+                watcher.Created += OnFileEvent;
+                watcher.Deleted += OnFileEvent;
+                watcher.Renamed += OnFileEvent;
+                watcher.EnableRaisingEvents = true;
+                _watchers.Add(watcher);
+            }
+            catch (Exception e) when (e is IOException or ArgumentException or PlatformNotSupportedException or UnauthorizedAccessException)
+            {
+                // Out of inotify watches, say: the game runs on, only edits no longer reload by themselves.
+                watcher?.Dispose();
+                _log.Warning($"scene files: cannot watch {path} for changes, scenes will not reload: {e.Message}");
+            }
         }
     }
 

@@ -52,6 +52,14 @@ public static class DataReader
             root = null!;
             return false;
         }
+        catch (InvalidOperationException)
+        {
+            // The reader checks the structure but leaves the text of strings to be decoded on request.
+            source.Locate((int)reader.TokenStartIndex, out line, out column);
+            error = "a string holds bytes that are not UTF-8 or a broken \\u escape";
+            root = null!;
+            return false;
+        }
     }
 
     private static DataNode ReadValue(ref Utf8JsonReader reader, DataSource source, StringCache strings)

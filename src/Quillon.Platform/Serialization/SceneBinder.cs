@@ -62,7 +62,17 @@ public sealed class SceneBinder
         {
             return result;
         }
-        new SceneFileReader(this, file, isTemplate: false, result.Problems, []).ReadScene(doc, result);
+        try
+        {
+            new SceneFileReader(this, file, isTemplate: false, result.Problems, []).ReadScene(doc, result);
+        }
+        catch (Exception e)
+        {
+            // The reader reports every fault it knows of as a problem; this is the net for the ones it does not.
+            result.Roots.Clear();
+            result.Problems.Add(Unexpected(file, e));
+            return result;
+        }
         result.Loaded = true;
         return result;
     }
@@ -152,8 +162,18 @@ public sealed class SceneBinder
         if (TryReadFile(file, problems, out var bytes) && TryParse(file, bytes, problems, out var doc))
         {
             stack.Add(file);
-            prototype = new SceneFileReader(this, file, isTemplate: true, problems, stack).ReadTemplate(doc);
-            stack.RemoveAt(stack.Count - 1);
+            try
+            {
+                prototype = new SceneFileReader(this, file, isTemplate: true, problems, stack).ReadTemplate(doc);
+            }
+            catch (Exception e)
+            {
+                problems.Add(Unexpected(file, e));
+            }
+            finally
+            {
+                stack.RemoveAt(stack.Count - 1);
+            }
         }
         lock (_templates)
         {
@@ -234,6 +254,9 @@ public sealed class SceneBinder
         problems.Add(new ContentProblem(file, string.Empty, line, column, "not valid JSON: " + error));
         return false;
     }
+
+    private static ContentProblem Unexpected(string file, Exception e) =>
+        new(file, string.Empty, 1, 1, $"the file could not be read: {e.GetType().Name}: {e.Message}");
 
     private static void AddProblem(List<ContentProblem> problems, string file, DataNode? node, string message) =>
         problems.Add(node == null ? new ContentProblem(file, string.Empty, 1, 1, message) : new ContentProblem(file, node.Path, node.Line, node.Column, message));

@@ -25,6 +25,7 @@ internal sealed class SceneFileReader
     private readonly bool _isTemplate;
     private readonly List<SceneObject> _top = [];
     private readonly List<Fixup> _fixups = [];
+    private readonly List<(object Box, Slot Slot)> _structSlots = [];
     private readonly Dictionary<string, object> _ids = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ReferencePath> _paths = new(StringComparer.Ordinal);
 
@@ -223,14 +224,17 @@ internal sealed class SceneFileReader
         {
             if (v.Kind == DataNodeKind.Number)
             {
-                rect.LocalScale = new Vector2((float)v.Number);
+                if (FitsFloat(v, isDouble: false))
+                {
+                    rect.LocalScale = new Vector2((float)v.Number);
+                }
             }
             else if (ReadVector2(v, out vec))
             {
                 rect.LocalScale = vec;
             }
         }
-        if (node.TryGet("rotation", out v) && Expect(v, DataNodeKind.Number, "\"rotation\" is a number of degrees"))
+        if (node.TryGet("rotation", out v) && Expect(v, DataNodeKind.Number, "\"rotation\" is a number of degrees") && FitsFloat(v, isDouble: false))
         {
             rect.LocalRotation = (float)v.Number;
         }
@@ -374,18 +378,28 @@ internal sealed class SceneFileReader
         {
             return;
         }
-        if (typeNode.Text == nameof(RectTransform))
-        {
-            Problem(typeNode, "every object has its rect transform already; set it with \"rect\"");
-            return;
-        }
         if (!Types.TryGetComponent(typeNode.Text, out var type, out var error))
         {
             Problem(typeNode, error);
             return;
         }
+        if (type == typeof(RectTransform))
+        {
+            // Named in full it would still be a second rect transform beside the object's own.
+            Problem(typeNode, "every object has its rect transform already; set it with \"rect\"");
+            return;
+        }
         var info = DesignerType.For(type);
-        var component = (Component)info.Create();
+        Component component;
+        try
+        {
+            component = (Component)info.Create();
+        }
+        catch (Exception e)
+        {
+            Problem(typeNode, $"{type.Name} could not be created: {e.GetType().Name}: {e.Message}");
+            return;
+        }
         info.FillDefaults(component);
         component.Owner = obj;
         if (node.TryGet("enabled", out var enabled) && ReadBool(enabled, out var isEnabled))
@@ -445,6 +459,10 @@ internal sealed class SceneFileReader
                 {
                     return false;
                 }
+                if (!FitsFloat(node, type == typeof(double)))
+                {
+                    return false;
+                }
                 value = type == typeof(double) ? node.Number : (object)(float)node.Number;
                 return true;
             case ValueKind.String:
@@ -494,7 +512,7 @@ internal sealed class SceneFileReader
             case ValueKind.List:
                 return ReadCollection(node, type, kind, owner, out value);
             case ValueKind.Record:
-                return ReadRecord(node, type, owner, out value);
+                return ReadRecord(node, type, owner, slot, out value);
             default:
                 Problem(node, $"a {type.Name} cannot be set from a file");
                 return false;
@@ -542,6 +560,16 @@ internal sealed class SceneFileReader
             : type == typeof(uint) ? (uint)n
             : (object)(ulong)n;
         return true;
+    }
+
+    private bool FitsFloat(DataNode node, bool isDouble)
+    {
+        if (isDouble ? double.IsFinite(node.Number) : float.IsFinite((float)node.Number))
+        {
+            return true;
+        }
+        Problem(node, $"{node.Text} does not fit a {(isDouble ? "Double" : "Single")}");
+        return false;
     }
 
     private bool ReadEnum(DataNode node, Type type, out object? value)
@@ -596,6 +624,10 @@ internal sealed class SceneFileReader
             if (item.Kind != DataNodeKind.Number)
             {
                 Problem(item, $"expected a number in {shape}, got {item.KindName}");
+                return false;
+            }
+            if (!FitsFloat(item, isDouble: false))
+            {
                 return false;
             }
             numbers[i] = (float)item.Number;
@@ -740,13 +772,27 @@ internal sealed class SceneFileReader
                 _fixups[i] = _fixups[i] with { Slot = new Slot(to, _fixups[i].Slot.Index) };
             }
         }
+        for (var i = 0; i < _structSlots.Count; i++)
+        {
+            if (ReferenceEquals(_structSlots[i].Slot.Target, from))
+            {
+                _structSlots[i] = (_structSlots[i].Box, new Slot(to, _structSlots[i].Slot.Index));
+            }
+        }
     }
 
-    private bool ReadRecord(DataNode node, Type type, SceneObject owner, out object? value)
+    private bool ReadRecord(DataNode node, Type type, SceneObject owner, Slot slot, out object? value)
     {
         value = null;
         if (node.Kind == DataNodeKind.Null)
         {
+            if (type.IsValueType)
+            {
+                // A struct cannot be null: it gets its defaults, as if the designer had left it out.
+                var fresh = DesignerType.For(type);
+                value = fresh.Create();
+                fresh.FillDefaults(value);
+            }
             return true;
         }
         if (node.Kind != DataNodeKind.Object)
@@ -810,7 +856,14 @@ internal sealed class SceneFileReader
                 Problem(id, $"\"$id\": \"{id.Text}\" is used twice in this file");
             }
         }
+        var fixupsBefore = _fixups.Count;
         ReadFields(node, record, info, owner, skipKeys: false);
+        if (actual.IsValueType && _fixups.Count > fixupsBefore)
+        {
+            // The struct is copied into its slot now; references resolved later go into this box, which is then
+            // copied in again (inner structs first, as they finish first).
+            _structSlots.Add((record, slot));
+        }
         value = record;
         return true;
     }
@@ -831,6 +884,11 @@ internal sealed class SceneFileReader
             }
         }
         _fixups.Clear();
+        foreach (var (box, slot) in _structSlots)
+        {
+            slot.Set(box);
+        }
+        _structSlots.Clear();
     }
 
     private bool TryResolve(Fixup fixup, out object target, out string error)

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Quillon.Platform.Serialization;
 
@@ -35,6 +36,11 @@ internal sealed class StringCache
         {
             bucket = new List<(byte[], string)>(1);
             _buckets[hash] = bucket;
+        }
+        if (!Utf8.IsValid(bytes))
+        {
+            // As strict as the reader's own decoding of longer and escaped strings.
+            throw new InvalidOperationException("not UTF-8");
         }
         var text = Encoding.UTF8.GetString(bytes);
         bucket.Add((bytes.ToArray(), text));

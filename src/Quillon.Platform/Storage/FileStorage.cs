@@ -5,6 +5,9 @@ namespace Quillon.Platform.Storage;
 /// <summary>The data folder on the local file system.</summary>
 public sealed class FileStorage : IStorage
 {
+    private const string TempPrefix = ".";
+    private const string TempSuffix = ".tmp";
+
     private readonly Log _log;
 
     public FileStorage(string root, Log? log = null)
@@ -113,8 +116,14 @@ public sealed class FileStorage : IStorage
         {
             return false;
         }
+        if (target == Root || Directory.Exists(target))
+        {
+            // The temporary file would land beside the folder, outside the data folder for the root itself.
+            _log.Error($"storage: cannot write {path}: it is a folder");
+            return false;
+        }
         var folder = Path.GetDirectoryName(target)!;
-        var temp = Path.Combine(folder, "." + Path.GetFileName(target) + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp");
+        var temp = Path.Combine(folder, TempPrefix + Path.GetFileName(target) + "." + Guid.NewGuid().ToString("N")[..8] + TempSuffix);
         try
         {
             Directory.CreateDirectory(folder);
@@ -215,9 +224,20 @@ public sealed class FileStorage : IStorage
         var result = new List<string>(files.Length);
         foreach (var f in files)
         {
+            if (IsTempFile(f))
+            {
+                // Left by a write that was cut short; never a file of the game's.
+                continue;
+            }
             result.Add(Path.GetRelativePath(Root, f).Replace('\\', '/'));
         }
         return result;
+    }
+
+    private static bool IsTempFile(string fullPath)
+    {
+        var name = Path.GetFileName(fullPath);
+        return name.StartsWith(TempPrefix, StringComparison.Ordinal) && name.EndsWith(TempSuffix, StringComparison.Ordinal);
     }
 
     private static bool TryDeleteFile(string fullPath)

@@ -1,13 +1,20 @@
 using System.Collections;
+using Quillon.Platform.Logging;
 using Quillon.Platform.Scene;
 
 namespace Quillon.Platform.Timing;
 
-/// <summary>Steps every running routine once a frame, after the update phase.</summary>
+/// <summary>
+/// Steps every running routine once a frame, after the update phase. A routine that throws, on its first step
+/// or a later one, is stopped and logged with its owner's path; the one that started it carries on.
+/// </summary>
 public sealed class RoutineScheduler
 {
     private readonly List<Routine> _routines = [];
+    private readonly Log _log;
     private Routine[] _snapshot = new Routine[16];
+
+    public RoutineScheduler(Log? log = null) => _log = log ?? Log.Silent;
 
     public int Count => _routines.Count;
 
@@ -21,7 +28,18 @@ public sealed class RoutineScheduler
 
     internal void Start(Routine routine)
     {
-        if (routine.Step(0f, first: true))
+        bool running;
+        try
+        {
+            running = routine.Step(0f, first: true);
+        }
+        catch (Exception e)
+        {
+            routine.Stop();
+            Report(routine, e);
+            return;
+        }
+        if (running)
         {
             _routines.Add(routine);
         }
@@ -48,7 +66,7 @@ public sealed class RoutineScheduler
         _routines.Clear();
     }
 
-    internal void Step(float dt, Action<Routine, Exception> onError)
+    internal void Step(float dt)
     {
         var count = _routines.Count;
         if (_snapshot.Length < count)
@@ -72,9 +90,12 @@ public sealed class RoutineScheduler
             catch (Exception e)
             {
                 r.Stop();
-                onError(r, e);
+                Report(r, e);
             }
         }
         _routines.RemoveAll(static r => !r.IsRunning);
     }
+
+    private void Report(Routine routine, Exception e) =>
+        _log.Error($"{routine.Owner?.ToString() ?? "routine"}: routine threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
 }

@@ -192,4 +192,26 @@ public sealed class ContentResourcesTests : IDisposable
             Assert.Contains(clips, c => c.Name == name);
         }
     }
+
+    [Theory]
+    [InlineData("ui/play", true)]
+    [InlineData("sprites/ui/play", true)]
+    [InlineData("ui/play.svg", true)]
+    [InlineData("pic/photo", true)]
+    [InlineData("../sprites/ui/play", true)]
+    [InlineData("sfx/pop", false)]
+    [InlineData("pop", false)]
+    [InlineData("audio/sfx/pop", false)]
+    [InlineData("sfx/nope", false)]
+    public void TheContentCheckFindsExactlyWhatTheGameLoads(string path, bool isSprite)
+    {
+        _content.Write("sprites/pic/photo.jpg", "not a format the game reads");
+        var game = Resources();
+        var probe = new ContentFileProbe(_content.Path);
+
+        var loads = isSprite ? game.TryLoadSprite(path, out _) : game.TryLoadAudioClip(path, out _);
+        var found = isSprite ? probe.TryLoadSprite(path, out _) : probe.TryLoadAudioClip(path, out _);
+
+        Assert.Equal(loads, found);
+    }
 }

@@ -30,6 +30,10 @@ public class BadContentTests
         { "{ \"name\": \"Bad\", \"components\": [ { \"type\": \"Image\", \"Sprite\": \"nope/none\" } ] }", "missing sprite \"nope/none\"" },
         { "{ \"name\": \"Bad\", \"components\": [ { \"type\": \"AudioSource\", \"Clip\": \"nope\" } ] }", "missing audio clip \"nope\"" },
         { "{ \"name\": \"Bad\", \"components\": [ { \"type\": \"RectTransform\" } ] }", "set it with \"rect\"" },
+        { "{ \"name\": \"Bad\", \"components\": [ { \"type\": \"Quillon.Platform.Ui.RectTransform\" } ] }", "set it with \"rect\"" },
+        { "{ \"name\": \"Bad\", \"components\": [ { \"type\": \"TestbedComponent\", \"m_speed\": 1e400 } ] }", "1e400 does not fit a Single" },
+        { "{ \"name\": \"Bad\", \"components\": [ { \"type\": \"TestbedComponent\", \"m_offset\": [1, -4e38] } ] }", "-4e38 does not fit a Single" },
+        { "{ \"name\": \"Bad\", \"rect\": { \"rotation\": 1e39 } }", "1e39 does not fit a Single" },
         { "{ \"name\": \"Bad\", \"rect\": { \"position\": [1, 2] } }", "unknown key \"position\" in a rect" },
         { "{ \"name\": \"Good\" }", "sibling names must be unique" },
         { "{ \"template\": \"templates/none\" }", "missing template file \"templates/none.json\"" },
@@ -71,6 +75,7 @@ public class BadContentTests
     [InlineData("{ \"scene\": \"s\", \"objects\": [\n  { \"name\": \"A\" \n] }", 3)]
     [InlineData("{ \"scene\": \"s\",\n \"objects\": [ { \"name\": 'A' } ] }", 2)]
     [InlineData("", 1)]
+    [InlineData("{ \"scene\": \"s\",\n \"objects\": [ { \"name\": \"\\ud800\" } ] }", 2)]
     [InlineData("{ \"scene\": \"s\" } trailing", 1)]
     public void TextThatIsNotJsonGivesOneProblemWithItsPosition(string text, int line)
     {
@@ -80,6 +85,22 @@ public class BadContentTests
         var problem = Assert.Single(result.Problems);
         Assert.Contains("not valid JSON", problem.Message);
         Assert.Equal(line, problem.Line);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void BytesThatAreNotUtf8GiveOneProblemWithTheirLine(bool longString)
+    {
+        var text = "{ \"scene\": \"s\",\n \"objects\": [ { \"name\": \"" + (longString ? new string('a', 60) : "a") + "\xff\" } ] }";
+        var bytes = System.Text.Encoding.Latin1.GetBytes(text);
+
+        var result = TestContent.Binder().ReadScene("scenes/s.json", bytes);
+
+        Assert.False(result.Loaded);
+        var problem = Assert.Single(result.Problems);
+        Assert.Contains("not UTF-8", problem.Message);
+        Assert.Equal(2, problem.Line);
     }
 
     [Fact]
