@@ -285,6 +285,16 @@ public sealed class PtdObject : Component
     {
         if (parentId.Length == 0)
         {
+            if (Parent != null)
+            {
+                // Taken out of the object it was placed in: it was lifted to the main root, and its saved position
+                // is relative to that root, not to the parent the scene puts it under.
+                var root = _gameController?.MainRoot;
+                if (root != null && root != RootTransform)
+                {
+                    base.Owner.SetParent(root.Owner, keepWorldPlacement: true);
+                }
+            }
             Parent = null;
             return;
         }

@@ -31,6 +31,26 @@ public sealed class HubPlayTests : IDisposable
     }
 
     [Fact]
+    public void TheBallPutInTheToyBoxIsStillThereAfterAVisitToTheBath()
+    {
+        _room.DragTo("Ball", _room.ScreenCenter("ToyBox"));
+        _room.Driver.StepSeconds(0.6f);
+        var inBox = _room.ScreenCenter("Ball");
+
+        _room.Driver.Tap(_room.Thing("Door"));
+        _room.WaitForScene("bath");
+        _room.Driver.Tap(_room.Thing("Door"));
+        _room.WaitForScene("hub");
+
+        // Saved in whole units.
+        Assert.InRange(Vector2.Distance(inBox, _room.ScreenCenter("Ball")), 0f, 1.5f);
+        Assert.True(PtdRects.Overlaps(_room.Object("Ball").RootTransform, _room.Object("ToyBox").RootTransform));
+        Assert.Null(_room.Object("Ball").Parent);
+        // Out of the shelf, so its mask no longer clips it.
+        Assert.Equal("Main", _room.Object("Ball").RootTransform.Owner.Parent!.Name);
+    }
+
+    [Fact]
     public void TheTeddyGivenToTheBabyMakesItLaugh()
     {
         _room.DragTo("Teddy", _room.ScreenCenter("Baby"));
