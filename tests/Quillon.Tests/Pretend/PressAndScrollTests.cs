@@ -100,11 +100,13 @@ public sealed class PressAndScrollTests
         Assert.Equal(0f, scroll.m_velocity.X);
     }
 
-    [Fact]
-    public void AGlidingStripStopsAtItsLimit()
+    [Theory]
+    [InlineData(-100f, 100f)]
+    [InlineData(100f, -100f)]
+    public void AGlidingStripStopsAtItsLimit(float first, float second)
     {
         var strip = new SceneObject("Strip");
-        var scroll = new CScrollable(strip.Rect, SwipeAxis.Vertical, new Vector2(-100f, 100f));
+        var scroll = new CScrollable(strip.Rect, SwipeAxis.Vertical, new Vector2(first, second));
         scroll.OnBeginScroll();
         for (var i = 0; i < 5; i++)
         {
