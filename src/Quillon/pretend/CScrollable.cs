@@ -41,11 +41,11 @@ public class CScrollable
         var pos = m_target.AnchoredPosition;
         if (m_axisInt == 0)
         {
-            pos.X = Math.Clamp(pos.X + delta.X / scale.X, m_limit.X, m_limit.Y);
+            pos.X = Limit(pos.X + delta.X / scale.X);
         }
         else
         {
-            pos.Y = Math.Clamp(pos.Y + delta.Y / scale.Y, m_limit.X, m_limit.Y);
+            pos.Y = Limit(pos.Y + delta.Y / scale.Y);
         }
         m_target.AnchoredPosition = pos;
     }
@@ -67,11 +67,11 @@ public class CScrollable
             if (MathF.Abs(v) < 1f)
             {
                 v = 0f;
-                coordinate = Math.Clamp(coordinate, m_limit.X, m_limit.Y);
+                coordinate = Limit(coordinate);
             }
             else
             {
-                coordinate = Math.Clamp(coordinate + v * dt, m_limit.X, m_limit.Y);
+                coordinate = Limit(coordinate + v * dt);
             }
             SetComponent(ref m_velocity, v);
             SetComponent(ref pos, coordinate);
@@ -79,6 +79,10 @@ public class CScrollable
         }
         m_prevPos = m_target.AnchoredPosition;
     }
+
+    // Limits typed the wrong way round still bound the strip, rather than failing every movement.
+    private float Limit(float coordinate) =>
+        Math.Clamp(coordinate, MathF.Min(m_limit.X, m_limit.Y), MathF.Max(m_limit.X, m_limit.Y));
 
     private float Component(Vector2 v) => m_axisInt == 0 ? v.X : v.Y;
 

@@ -14,6 +14,7 @@ public class PtdCollisionController : IComponentController
     private readonly OrderedSet<ICollider> _colliders = new();
     private readonly List<CollisionTask> _collisionTasks = [];
     private readonly List<CollisionTask> _finished = [];
+    private readonly List<CollisionTask> _checking = [];
     private readonly List<ICollider> _found = [];
     private readonly IGameController _gameController;
 
@@ -94,15 +95,25 @@ public class PtdCollisionController : IComponentController
     {
         _finished.Clear();
         _found.Clear();
-        for (var i = 0; i < _collisionTasks.Count; i++)
+        // A contact event is delivered inside the check, and its receivers may drop objects or report them
+        // processed, which adds and removes tasks: walk this frame's tasks as they were.
+        _checking.Clear();
+        _checking.AddRange(_collisionTasks);
+        for (var i = 0; i < _checking.Count; i++)
         {
-            var hit = _collisionTasks[i].CheckCollision();
+            var task = _checking[i];
+            if (!_collisionTasks.Contains(task))
+            {
+                continue;
+            }
+            var hit = task.CheckCollision();
             if (hit != null)
             {
-                _finished.Add(_collisionTasks[i]);
+                _finished.Add(task);
                 _found.Add(hit);
             }
         }
+        _checking.Clear();
         for (var i = 0; i < _finished.Count; i++)
         {
             _collisionTasks.Remove(_finished[i]);

@@ -167,6 +167,9 @@ public sealed class PtdObject : Component
             BuildReceiverKeys();
         }
         var keys = _keysByScope[(int)scope];
+        // The version these keys were built for: a nested delivery may rebuild the object's keys, which must not
+        // hide from this loop that its own copy is out of date.
+        var version = _keysVersion;
         var eventHash = ev.EventIdHash;
         var senderHash = ev.SenderIdHash;
         for (var k = 0; k < keys.Length; k++)
@@ -177,11 +180,15 @@ public sealed class PtdObject : Component
             }
             var comp = keys[k].Component;
             comps[comp].OnReceiveEvent(ev, scope);
-            if (_keysVersion != PtdComponentActive.ReceiverVersion)
+            if (version != PtdComponentActive.ReceiverVersion)
             {
                 // A receiver changed records while handling: the rest of this delivery goes by the new ones.
-                BuildReceiverKeys();
+                if (_keysVersion != PtdComponentActive.ReceiverVersion)
+                {
+                    BuildReceiverKeys();
+                }
                 keys = _keysByScope[(int)scope];
+                version = _keysVersion;
                 k = -1;
             }
             while (k + 1 < keys.Length && keys[k + 1].Component <= comp)
@@ -285,6 +292,16 @@ public sealed class PtdObject : Component
     {
         if (parentId.Length == 0)
         {
+            if (Parent != null)
+            {
+                // Taken out of the object it was placed in: it was lifted to the main root, and its saved position
+                // is relative to that root, not to the parent the scene puts it under.
+                var root = _gameController?.MainRoot;
+                if (root != null && root != RootTransform)
+                {
+                    base.Owner.SetParent(root.Owner, keepWorldPlacement: true);
+                }
+            }
             Parent = null;
             return;
         }

@@ -31,6 +31,49 @@ public sealed class HubPlayTests : IDisposable
     }
 
     [Fact]
+    public void TheBallPutInTheToyBoxIsStillThereAfterAVisitToTheBath()
+    {
+        _room.DragTo("Ball", _room.ScreenCenter("ToyBox"));
+        _room.Driver.StepSeconds(0.6f);
+        var inBox = _room.ScreenCenter("Ball");
+
+        _room.Driver.Tap(_room.Thing("Door"));
+        _room.WaitForScene("bath");
+        _room.Driver.Tap(_room.Thing("Door"));
+        _room.WaitForScene("hub");
+
+        // Saved in whole units.
+        Assert.InRange(Vector2.Distance(inBox, _room.ScreenCenter("Ball")), 0f, 1.5f);
+        Assert.True(PtdRects.Overlaps(_room.Object("Ball").RootTransform, _room.Object("ToyBox").RootTransform));
+        Assert.Null(_room.Object("Ball").Parent);
+        // Out of the shelf, so its mask no longer clips it.
+        Assert.Equal("Main", _room.Object("Ball").RootTransform.Owner.Parent!.Name);
+    }
+
+    [Fact]
+    public void ABallLetGoBesideTheBoxGoesBackOntoTheScrolledShelfAndScrollsWithItAgain()
+    {
+        var strip = _room.Thing("Shelf/Strip").Rect;
+        var shelf = _room.ScreenCenter("Shelf");
+        _room.Driver.DragFromTo(shelf + new Vector2(100f, 0f), shelf + new Vector2(-20f, 0f), steps: 6);
+        _room.Driver.StepSeconds(2f);
+        Assert.True(strip.AnchoredPosition.X < 0f, "the strip did not scroll");
+        var onShelf = _room.ScreenCenter("Ball");
+
+        _room.DragTo("Ball", _room.ScreenCenter("Baby"));
+        _room.Driver.StepSeconds(0.6f);
+
+        Assert.Equal(onShelf, _room.ScreenCenter("Ball"));
+        Assert.Same(_room.Object("Shelf"), _room.Object("Ball").Parent);
+        var stripBefore = Quillon.Platform.Hosting.TestDriver.CenterOf(strip.Owner);
+        _room.Driver.DragFromTo(shelf + new Vector2(-200f, 0f), shelf + new Vector2(-100f, 0f), steps: 6);
+        _room.Driver.StepSeconds(2f);
+        var scrolled = Quillon.Platform.Hosting.TestDriver.CenterOf(strip.Owner) - stripBefore;
+        Assert.True(scrolled.X > 0f, "the strip did not scroll back");
+        Assert.Equal(onShelf.X + scrolled.X, _room.ScreenCenter("Ball").X, 2);
+    }
+
+    [Fact]
     public void TheTeddyGivenToTheBabyMakesItLaugh()
     {
         _room.DragTo("Teddy", _room.ScreenCenter("Baby"));

@@ -114,6 +114,33 @@ public sealed class CollisionTests
     }
 
     [Fact]
+    public void AContactWhoseReactionEndsTheSearchItselfIsHeardOnceAndLeavesNoTask()
+    {
+        ListedReceiver nurse = null!;
+        using var game = new PretendGame("bath").Scene("bath", main =>
+        {
+            var sponge = PretendGame.AddObject(main, "Sponge", position: new Vector2(-400f, 0f));
+            sponge.AddComponent<PtdDraggable>();
+            Collider(sponge, "sponge");
+            Collider(PretendGame.AddObject(main, "Baby", position: new Vector2(400f, 0f)), "body",
+                Trigger("sponge", "body", "Baby", "ev_wash"));
+            nurse = PretendGame.AddObject(main, "Nurse").AddComponent<ListedReceiver>();
+            nurse.m_receivers = [new BaseReceiverEv { m_type = EventScope.Global, m_eventId = "ev_wash", m_senderId = "Baby" }];
+        }).Start("bath");
+        var collision = game.Controller.Controllers.OfType<PtdCollisionController>().Single();
+        var other = new RecordingComponentController("other", []);
+        // Another controller reports the sponge finished while the contact is still being delivered.
+        nurse.OnReacted = () => game.Controller.OnComponentProcessed(other, game.Component<PtdCollider>("Sponge"));
+
+        DropAt(game, "Sponge", new Vector2(400f, 0f));
+        game.Driver.Step(3);
+
+        Assert.Empty(game.Errors);
+        Assert.Equal(["ev_wash@Global"], nurse.Reacted);
+        Assert.Equal(0, collision.TaskCount);
+    }
+
+    [Fact]
     public void ObjectsHeldByOneParentDoNotCollide()
     {
         using var game = new PretendGame("bath").Scene("bath", main =>

@@ -165,6 +165,31 @@ public sealed class GroundAndLayerTests
     }
 
     [Fact]
+    public void ABallGrabbedWhileBouncingLandsOnTheShelfItIsDroppedOnNext()
+    {
+        using var game = Room();
+        var shelf = PretendGame.AddObject(game.Host.Context.Scenes.Find("Canvas/Main")!, "Shelf", position: new Vector2(600f, 0f));
+        shelf.Rect.SetSize(300f, 20f);
+        var ground = shelf.AddComponent<PtdGroundable>();
+        game.Driver.Step();
+        var groundController = game.Controller.Controllers.OfType<PtdGroundController>().Single();
+        groundController.RetainComponent(ground);
+        var gravity = game.Component<PtdGravityable>("Ball");
+        var drag = game.Component<PtdDraggable>("Ball");
+        Drop(game);
+        Assert.True(game.Driver.StepUntil(() => gravity.m_shouldBounce, 3f), "the ball did not bounce");
+
+        drag.OnStartSwipe(Still);
+        game.Object("Ball").RootTransform.AnchoredPosition = new Vector2(600f, 100f);
+        drag.OnEndSwipe(Still);
+        game.Driver.StepSeconds(3f);
+
+        Assert.False(gravity.ShouldFall);
+        // On the shelf (its top is at 10, the ball is 100 high), not back at the floor's bounce height.
+        Assert.InRange(game.Object("Ball").RootTransform.AnchoredPosition.Y, 40f, 70f);
+    }
+
+    [Fact]
     public void LowerObjectsAreDrawnInFront()
     {
         using var game = new PretendGame("room").Scene("room", main =>

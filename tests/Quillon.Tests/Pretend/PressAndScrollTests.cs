@@ -100,11 +100,13 @@ public sealed class PressAndScrollTests
         Assert.Equal(0f, scroll.m_velocity.X);
     }
 
-    [Fact]
-    public void AGlidingStripStopsAtItsLimit()
+    [Theory]
+    [InlineData(-100f, 100f)]
+    [InlineData(100f, -100f)]
+    public void AGlidingStripStopsAtItsLimit(float first, float second)
     {
         var strip = new SceneObject("Strip");
-        var scroll = new CScrollable(strip.Rect, SwipeAxis.Vertical, new Vector2(-100f, 100f));
+        var scroll = new CScrollable(strip.Rect, SwipeAxis.Vertical, new Vector2(first, second));
         scroll.OnBeginScroll();
         for (var i = 0; i < 5; i++)
         {
@@ -119,6 +121,36 @@ public sealed class PressAndScrollTests
         }
 
         Assert.Equal(100f, strip.Rect.AnchoredPosition.Y);
+    }
+
+    [Fact]
+    public void AStripOnAnObjectsOwnSceneObjectScrollsAsFarAsAPlainStrip()
+    {
+        using var game = new PretendGame("shop").Scene("shop", main =>
+        {
+            Strip(PretendGame.AddObject(main, "Shelf", position: new Vector2(0f, 250f)));
+            Strip(PretendGame.AddPlain(PretendGame.AddObject(main, "Room", position: new Vector2(0f, -250f)), "Rack"));
+        }).Start("shop");
+        var shelf = game.Host.Context.Scenes.Find("Canvas/Main/Shelf")!;
+        var rack = game.Host.Context.Scenes.Find("Canvas/Main/Room/Rack")!;
+
+        var scrolled = new List<float>();
+        foreach (var strip in new[] { shelf, rack })
+        {
+            var start = Quillon.Platform.Hosting.TestDriver.CenterOf(strip);
+            game.Driver.DragFromTo(start, start + new Vector2(-150f, 0f), steps: 6);
+            scrolled.Add(strip.Rect.AnchoredPosition.X);
+        }
+
+        Assert.True(scrolled[1] < -50f, "the plain strip did not scroll");
+        Assert.Equal(scrolled[1], scrolled[0], 3);
+
+        static void Strip(SceneObject go)
+        {
+            go.Rect.SetSize(600f, 200f);
+            go.AddComponent<Quillon.Platform.Ui.Image>().RaycastTarget = true;
+            go.AddComponent<PtdScrollable>().m_limit = new Vector2(-1000f, 1000f);
+        }
     }
 
     [Fact]

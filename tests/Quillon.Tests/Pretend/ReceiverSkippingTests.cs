@@ -154,6 +154,32 @@ public sealed class ReceiverSkippingTests
     }
 
     [Fact]
+    public void ARecordChangedInsideADeliveryCountsEvenWhenANestedEventReachedTheObjectFirst()
+    {
+        ListedReceiver first = null!, second = null!, sponge = null!;
+        using var game = new PretendGame("bath").Scene("bath", main =>
+        {
+            var duckGo = PretendGame.AddObject(main, "Duck");
+            first = duckGo.AddComponent<ListedReceiver>();
+            first.m_receivers = [Record(EventScope.Global, "tap", ComparisonType.Match, "Sponge", ComparisonType.Match)];
+            second = duckGo.AddComponent<ListedReceiver>();
+            second.m_receivers = [Record(EventScope.Global, "none", ComparisonType.Match, "Sponge", ComparisonType.Match)];
+            sponge = PretendGame.AddObject(main, "Sponge").AddComponent<ListedReceiver>();
+        }).Start("bath");
+        first.OnReacted = () =>
+        {
+            second.m_receivers[0].m_eventId = "tap";
+            PtdComponentActive.ReceiversChanged();
+            // Delivered to the duck before the outer delivery moves on to its second component.
+            sponge.BroadcastEvent(new BaseSenderEv("Sponge", "splash"));
+        };
+
+        sponge.BroadcastEvent(new BaseSenderEv("Sponge", "tap"));
+
+        Assert.Equal(["tap@Global"], second.Reacted);
+    }
+
+    [Fact]
     public void ASubclassThatHearsMoreThanItsListIsOfferedEveryEvent()
     {
         CountingListedReceiver duck = null!;

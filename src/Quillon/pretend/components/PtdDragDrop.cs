@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillon.Core;
+using Quillon.Platform.Scene;
 using Quillon.Platform.Ui;
 using Quillon.Tween;
 using Quillon.UI;
@@ -26,6 +27,7 @@ public class PtdDragDrop : PtdDraggable, IUpdateableComponent
     public RectTransform? m_newRectArea;
 
     private PtdObject? _originParent;
+    private SceneObject? _originSceneParent;
     private Vector2 _originPos;
     private ITween? _snapBackTween;
 
@@ -36,6 +38,7 @@ public class PtdDragDrop : PtdDraggable, IUpdateableComponent
         base.InitComponent(sceneStarter, gameController);
         _originParent = Owner.Parent;
         _originPos = DragTarget.AnchoredPosition;
+        _originSceneParent = DragTarget.Owner.Parent;
     }
 
     public override void OnEndSwipe(SwipeEventData ev)
@@ -66,7 +69,7 @@ public class PtdDragDrop : PtdDraggable, IUpdateableComponent
         if (m_snapBackDuration > -1f)
         {
             Owner.SetParent(_originParent);
-            DragTarget.Owner.SetParent(_originParent.RootTransform.Owner, keepWorldPlacement: true);
+            DragTarget.Owner.SetParent(HomeSceneParent(_originParent), keepWorldPlacement: true);
             reparented = true;
         }
         if (m_hasFailDropEv)
@@ -96,10 +99,16 @@ public class PtdDragDrop : PtdDraggable, IUpdateableComponent
         {
             _originParent = m_newParent;
             _originPos = DragTarget.AnchoredPosition;
+            _originSceneParent = m_newParent != null ? m_newParent.RootTransform.Owner : null;
             return true;
         }
         return handled;
     }
+
+    // The scene object it started under (a strip inside the parent object, say), so it scrolls and sits with it
+    // again; the parent object's own rectangle when that one is gone.
+    private SceneObject HomeSceneParent(PtdObject homeParent) =>
+        SceneObject.Exists(_originSceneParent) ? _originSceneParent! : homeParent.RootTransform.Owner;
 
     private void StartReturn()
     {

@@ -54,6 +54,9 @@ public class PtdGravityable : PtdComponentBase, IGravityable
             {
                 m_speed = m_initialSpeed;
                 m_beganLanded = false;
+                // A fall stopped mid-bounce (a grab, a contact) must not finish that bounce at the next landing,
+                // which would carry the object to the old landing height, through whatever it lands on.
+                m_shouldBounce = false;
             }
         }
     }

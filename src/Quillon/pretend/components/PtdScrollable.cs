@@ -46,6 +46,12 @@ public class PtdScrollable : PtdComponentBase, IUpdateableComponent
             AttachedObject.GetComponentsInChildren(_found, includeInactive: true);
             for (var i = 0; i < _found.Count; i++)
             {
+                // An object on the strip's own scene object shares its pointer events: the strip's handler
+                // scrolls for its swipes already, and a cell would scroll the strip a second time.
+                if (_found[i].RootTransform.Owner == AttachedObject)
+                {
+                    continue;
+                }
                 _cells.Add(new ScrollableCell(this, _found[i]));
             }
             _found.Clear();
