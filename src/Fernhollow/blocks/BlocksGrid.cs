@@ -97,20 +97,28 @@ public abstract class BlocksGrid : Component
         m_placeAnimator?.UpdateAnimator(dt);
     }
 
-    /// <summary>Shows every cell as the model has it.</summary>
+    /// <summary>Shows every cell as the model has it; an empty cell keeps the picture of the block last placed in it.</summary>
     public void RefreshCells()
     {
         for (var i = 0; i < _grids.Count; i++)
         {
             var item = _grids[i];
+            var palette = Game.CellPalette(item.Cell);
+            var sprite = _controller?.PaletteSprite(palette);
+            var color = _controller?.PaletteColor(palette) ?? GridColor.Blue;
             if (Game.IsFilled(item.Cell))
             {
-                var palette = Game.CellPalette(item.Cell);
-                item.SetFilled(true, _controller?.PaletteSprite(palette), _controller?.PaletteColor(palette) ?? GridColor.Blue);
+                item.SetFilled(true, sprite, color);
+                continue;
             }
-            else if (!item.IsAvailable)
+            if (!item.IsAvailable)
             {
                 item.SetFilled(false, null, item.GetColor());
+            }
+            // A cell filled and cleared by the same drop was never shown filled: its break copy needs the new block.
+            if (palette >= 0)
+            {
+                item.SetLastBlock(sprite, color);
             }
         }
     }
