@@ -1,3 +1,4 @@
+using System.Numerics;
 using Fernhollow.Blocks;
 using Fernhollow.Blocks.Model;
 using Quillon.Platform.Content;
@@ -48,5 +49,51 @@ public sealed class BlocksDropTests
         {
             Assert.Same(rig.Controller.PaletteSprite(game.PiecePalette(piece.Piece)), copy.m_imgFilled!.Sprite);
         }
+    }
+
+    [Fact]
+    public void TwoFingersEachDropTheirOwnPieceWhereItsPreviewWas()
+    {
+        using var rig = new BlocksPlayRig("tea");
+        rig.Controller.ScriptSetup([], [0, 3, 8]);
+        var single = rig.TrayPiece(0);
+        var square = rig.TrayPiece(8);
+        var game = rig.Controller.Game;
+        // Pointers hit what the last frame drew: let the scripted deal be drawn first.
+        rig.Driver.Step();
+
+        var singleAt = HoldOver(rig, single, 0, pointer: 0);
+        var squareAt = HoldOver(rig, square, 36, pointer: 1);
+        rig.Driver.PointerUp(singleAt, 0);
+        rig.Driver.Step();
+
+        Assert.True(game.IsFilled(0));
+        Assert.Equal(1, rig.Controller.CurrentScore);
+
+        rig.Driver.PointerUp(squareAt, 1);
+        rig.Driver.Step();
+
+        int[] square3 = [36, 37, 38, 44, 45, 46, 52, 53, 54];
+        Assert.All(square3, c => Assert.True(game.IsFilled(c)));
+        Assert.Equal(10, rig.Controller.CurrentScore);
+    }
+
+    // Picks the piece up with one finger and holds it so that its first cell is over the board cell.
+    private static Vector2 HoldOver(BlocksPlayRig rig, BlocksSelectItem piece, int cell, int pointer)
+    {
+        var start = piece.Rect.WorldPosition;
+        rig.Driver.PointerDown(start, pointer);
+        rig.Driver.Step();
+        rig.Driver.PointerMove(start + new Vector2(0f, 40f), pointer);
+        rig.Driver.Step();
+        Assert.True(piece.IsDragging);
+        var offset = piece.FirstChildRectTransform.WorldPosition - piece.Rect.WorldPosition;
+        var target = rig.Controller.Grid!.Item(cell).Rect.WorldPosition - BlocksSelectItem.DragOffset - offset;
+        rig.Driver.PointerMove(target, pointer);
+        rig.Driver.Step();
+        rig.Driver.PointerMove(target + Vector2.UnitX, pointer);
+        rig.Driver.Step();
+        Assert.True(rig.Controller.Grid.Item(cell).IsCandidate);
+        return target + Vector2.UnitX;
     }
 }
