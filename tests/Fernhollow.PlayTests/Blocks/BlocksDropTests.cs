@@ -7,6 +7,8 @@ namespace Fernhollow.PlayTests.Blocks;
 
 public sealed class BlocksDropTests
 {
+    private const string EndPopup = "Canvas/Main/EndPopup";
+
     [Theory]
     [InlineData("tea", "blocks/cell_red", "blocks/cell_purple")]
     [InlineData("diamond", "blocks/triangle_red", "blocks/triangle_purple")]
@@ -76,6 +78,23 @@ public sealed class BlocksDropTests
         int[] square3 = [36, 37, 38, 44, 45, 46, 52, 53, 54];
         Assert.All(square3, c => Assert.True(game.IsFilled(c)));
         Assert.Equal(10, rig.Controller.CurrentScore);
+    }
+
+    [Fact]
+    public void ADealThatFitsNowhereAfterTheBombEndsTheGame()
+    {
+        using var rig = new BlocksPlayRig("tea");
+        rig.Controller.ScriptSetup([], [0, 0, 0]);
+        var tray = rig.Controller.m_selection!;
+        tray.SetBombMode(true);
+        rig.Controller.Game.LoadCells(Enumerable.Range(0, 64).ToArray());
+
+        // A scene control takes the bomb away over a full board: the new deal fits nowhere.
+        tray.SetBombMode(false);
+
+        Assert.True(rig.Controller.IsGameOver);
+        rig.Driver.StepSeconds(2f);
+        Assert.True(rig.IsShown(EndPopup));
     }
 
     // Picks the piece up with one finger and holds it so that its first cell is over the board cell.
