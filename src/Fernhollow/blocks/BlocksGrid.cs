@@ -161,7 +161,8 @@ public abstract class BlocksGrid : Component
         _controller?.OnScored(info.CellPoints, Vector2.Zero, false);
         if (_cleared.Count > 0)
         {
-            var first = _grids[_cleared[0]];
+            // The points show at the first cell of the first complete line in search order.
+            var first = _grids[Game.Geometry.LineCells(info.FirstLine)[0]];
             _controller?.OnScored(info.LinePoints, first.Rect.AnchoredPosition, true);
             // The cleared cells still hold their pictures: the break copies show them once more.
             CollectItems(_cleared);

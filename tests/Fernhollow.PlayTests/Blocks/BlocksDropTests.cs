@@ -97,6 +97,33 @@ public sealed class BlocksDropTests
         Assert.True(rig.IsShown(EndPopup));
     }
 
+    [Fact]
+    public void LinePointsShowAtTheFirstCellOfTheFirstLineFound()
+    {
+        using var rig = new BlocksPlayRig("tea");
+        // Row 2 and column 5 lack only (2, 5): rows are searched before columns of the same index, so row 2 is
+        // found first and its first cell (2, 0) is where the points show, not the topmost cell (0, 5).
+        var cells = new List<int>();
+        for (var i = 0; i < 8; i++)
+        {
+            if (i != 5)
+            {
+                cells.Add((2 * 8) + i);
+            }
+            if (i != 2)
+            {
+                cells.Add((i * 8) + 5);
+            }
+        }
+        rig.Controller.ScriptSetup(cells.ToArray(), [0, 3, 0]);
+
+        rig.DragPieceOnto(rig.TrayPiece(0), (2 * 8) + 5);
+
+        Assert.Equal(1 + 20, rig.Controller.CurrentScore);
+        var ui = rig.Driver.Get<BlocksUIController>("Game");
+        Assert.Equal(rig.Controller.Grid!.Item(2 * 8).Rect.AnchoredPosition, ui.LastLinePosition);
+    }
+
     // Picks the piece up with one finger and holds it so that its first cell is over the board cell.
     private static Vector2 HoldOver(BlocksPlayRig rig, BlocksSelectItem piece, int cell, int pointer)
     {
