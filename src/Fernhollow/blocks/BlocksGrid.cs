@@ -220,6 +220,7 @@ public abstract class BlocksGrid : Component
     public void Reset()
     {
         Clear();
+        Array.Fill(_previewAnchors, -1);
         Game.Reset();
         RefreshCells();
         m_gameoverAnimator?.OnContinueAnim();
