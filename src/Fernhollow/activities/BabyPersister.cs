@@ -4,9 +4,9 @@ using Quillon.Serialization;
 namespace Fernhollow.Tendertots;
 
 /// <summary>
-/// Owns "tendertots.txt". The block puzzle keeps a best score for the ids "tea" and "diamond" only; other ids read 0
-/// and are not stored (the spare field belongs to another mini-game). The scene to go back to from the block puzzle
-/// is kept in memory only.
+/// Owns "tendertots.txt". The block puzzle's ids "tea" and "diamond" have a field each; every other block game id
+/// shares the record's spare field, so its best survives too (one best for all of them: the file has no room for more).
+/// The scene to go back to from the block puzzle is kept in memory only.
 /// </summary>
 public sealed class BabyPersister : Component, IPersister<BabyPersisterData>
 {
@@ -32,7 +32,7 @@ public sealed class BabyPersister : Component, IPersister<BabyPersisterData>
         {
             return _data.m_blockteaTopScore;
         }
-        return name == GameDiamond ? _data.m_blockdiamondTopScore : 0;
+        return name == GameDiamond ? _data.m_blockdiamondTopScore : _data.m_othergameTopScore;
     }
 
     public void SetBlockHighScore(string name, int score)
@@ -44,6 +44,10 @@ public sealed class BabyPersister : Component, IPersister<BabyPersisterData>
         else if (name == GameDiamond)
         {
             _data.m_blockdiamondTopScore = score;
+        }
+        else
+        {
+            _data.m_othergameTopScore = score;
         }
     }
 

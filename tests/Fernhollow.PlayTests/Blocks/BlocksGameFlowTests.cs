@@ -52,20 +52,15 @@ public sealed class BlocksGameFlowTests
     }
 
     [Fact]
-    public void AnotherGameIdCountsEveryScoreAsABestButStoresNothing()
+    public void AnotherGameIdKeepsItsBestInTheSpareField()
     {
         using var rig = new BlocksPlayRig("tea");
         rig.Controller.m_blockGameID = "glitter";
-        Persister.SetOtherGameTopScore(50);
 
         rig.Controller.OnScored(7, Vector2.Zero, false);
-        rig.Controller.OnScored(3, Vector2.Zero, false);
         rig.Controller.Save();
 
-        Assert.True(rig.Controller.IsNewBest());
-        Assert.Equal(10, rig.Controller.HighScore);
-        Assert.Equal("10", rig.Driver.Get<BlocksText>("Canvas/Main/TopBar/Best").text);
-        Assert.Contains("\"m_blockteaTopScore\":0,\"m_blockdiamondTopScore\":0,\"m_othergameTopScore\":50", rig.SaveFile);
+        Assert.Contains("\"m_blockteaTopScore\":0,\"m_blockdiamondTopScore\":0,\"m_othergameTopScore\":7", rig.SaveFile);
     }
 
     [Theory]

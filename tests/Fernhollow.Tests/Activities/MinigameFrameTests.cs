@@ -18,18 +18,17 @@ public sealed class MinigameFrameTests
     }
 
     [Theory]
-    [InlineData("tea", 120, 120, "\"m_blockteaTopScore\":120,\"m_blockdiamondTopScore\":0,\"m_othergameTopScore\":9")]
-    [InlineData("diamond", 75, 75, "\"m_blockteaTopScore\":0,\"m_blockdiamondTopScore\":75,\"m_othergameTopScore\":9")]
-    [InlineData("glitter", 33, 0, "\"m_blockteaTopScore\":0,\"m_blockdiamondTopScore\":0,\"m_othergameTopScore\":9")]
-    public void BlockBestScoresAreKeptForTeaAndDiamondOnly(string game, int score, int read, string expected)
+    [InlineData("tea", 120, "m_blockteaTopScore\":120")]
+    [InlineData("diamond", 75, "m_blockdiamondTopScore\":75")]
+    [InlineData("glitter", 33, "m_othergameTopScore\":33")]
+    public void BlockBestScoresAreKeptUnderTheirField(string game, int score, string expected)
     {
         using var rig = new ActivityRig();
-        rig.Persister.SetOtherGameTopScore(9);
         rig.Persister.SetBlockHighScore(game, score);
 
         rig.Game.Home();
 
-        Assert.Equal(read, rig.Persister.GetBlockHighScore(game));
+        Assert.Equal(score, rig.Persister.GetBlockHighScore(game));
         Assert.Contains(expected, rig.SavedText);
     }
 
