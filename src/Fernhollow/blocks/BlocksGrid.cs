@@ -27,7 +27,8 @@ public abstract class BlocksGrid : Component
     private Vector2[] _cellPositions = [];
     private BlocksGridItem[,] _jaggedGrids = new BlocksGridItem[0, 0];
     private BlocksGameController? _controller;
-    private int _previewAnchor = -1;
+    // One preview anchor per piece: with two fingers on the board, each piece drops where its own preview was.
+    private int[] _previewAnchors = [];
     private bool _helperShowing;
     private float _gridSize;
     private Vector2 _blockPieceSize;
@@ -53,6 +54,8 @@ public abstract class BlocksGrid : Component
     {
         _controller = controller;
         Game = CreateGame(table, random, hasRotateFeature, paletteSize);
+        _previewAnchors = new int[Game.PieceCount + 1];
+        Array.Fill(_previewAnchors, -1);
         CreateGrids(gridPosOffset, gridSpace);
         m_breakAnimator?.InitBlocksGridAnimator(this);
         m_gameoverAnimator?.InitBlocksGridAnimator(this);
@@ -97,20 +100,28 @@ public abstract class BlocksGrid : Component
         m_placeAnimator?.UpdateAnimator(dt);
     }
 
-    /// <summary>Shows every cell as the model has it.</summary>
+    /// <summary>Shows every cell as the model has it; an empty cell keeps the picture of the block last placed in it.</summary>
     public void RefreshCells()
     {
         for (var i = 0; i < _grids.Count; i++)
         {
             var item = _grids[i];
+            var palette = Game.CellPalette(item.Cell);
+            var sprite = _controller?.PaletteSprite(palette);
+            var color = _controller?.PaletteColor(palette) ?? GridColor.Blue;
             if (Game.IsFilled(item.Cell))
             {
-                var palette = Game.CellPalette(item.Cell);
-                item.SetFilled(true, _controller?.PaletteSprite(palette), _controller?.PaletteColor(palette) ?? GridColor.Blue);
+                item.SetFilled(true, sprite, color);
+                continue;
             }
-            else if (!item.IsAvailable)
+            if (!item.IsAvailable)
             {
                 item.SetFilled(false, null, item.GetColor());
+            }
+            // A cell filled and cleared by the same drop was never shown filled: its break copy needs the new block.
+            if (palette >= 0)
+            {
+                item.SetLastBlock(sprite, color);
             }
         }
     }
@@ -119,13 +130,13 @@ public abstract class BlocksGrid : Component
     public void ProcessDraggingItem(BlocksSelectItem item)
     {
         Clear();
-        _previewAnchor = -1;
+        SetPreviewAnchor(item.Piece, -1);
         var anchor = FindAnchor(item.FirstChildRectTransform.WorldPosition);
         if (anchor < 0 || !Game.TryPreview(item.Piece, anchor, _cells, _lines))
         {
             return;
         }
-        _previewAnchor = anchor;
+        SetPreviewAnchor(item.Piece, anchor);
         for (var i = 0; i < _cells.Count; i++)
         {
             _grids[_cells[i]].SetCanFill(true, item.Sprite);
@@ -140,8 +151,8 @@ public abstract class BlocksGrid : Component
     public bool ProcessDraggedItem(BlocksSelectItem item)
     {
         Clear();
-        var anchor = _previewAnchor;
-        _previewAnchor = -1;
+        var anchor = PreviewAnchor(item.Piece);
+        SetPreviewAnchor(item.Piece, -1);
         if (anchor < 0 || !Game.TryPlace(item.Piece, anchor, _cells, _cleared, out var info))
         {
             return false;
@@ -150,7 +161,8 @@ public abstract class BlocksGrid : Component
         _controller?.OnScored(info.CellPoints, Vector2.Zero, false);
         if (_cleared.Count > 0)
         {
-            var first = _grids[_cleared[0]];
+            // The points show at the first cell of the first complete line in search order.
+            var first = _grids[Game.Geometry.LineCells(info.FirstLine)[0]];
             _controller?.OnScored(info.LinePoints, first.Rect.AnchoredPosition, true);
             // The cleared cells still hold their pictures: the break copies show them once more.
             CollectItems(_cleared);
@@ -208,6 +220,7 @@ public abstract class BlocksGrid : Component
     public void Reset()
     {
         Clear();
+        Array.Fill(_previewAnchors, -1);
         Game.Reset();
         RefreshCells();
         m_gameoverAnimator?.OnContinueAnim();
@@ -246,6 +259,17 @@ public abstract class BlocksGrid : Component
     public BlocksGridItem JaggedGrid(int x, int y) => _jaggedGrids[x, y];
 
     public BlocksGridItem Item(int cell) => _grids[cell];
+
+    /// <summary>Where the piece's last drop preview stood, −1 for none.</summary>
+    public int PreviewAnchor(int piece) => piece >= 0 && piece < _previewAnchors.Length ? _previewAnchors[piece] : -1;
+
+    private void SetPreviewAnchor(int piece, int anchor)
+    {
+        if (piece >= 0 && piece < _previewAnchors.Length)
+        {
+            _previewAnchors[piece] = anchor;
+        }
+    }
 
     private void CollectItems(List<int> cells)
     {

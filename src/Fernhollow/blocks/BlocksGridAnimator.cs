@@ -180,12 +180,15 @@ public class BlocksGridAnimator : Component
             var particles = m_particleController[free][k];
             BeforeParticleShown(copy, particles);
             particles.Owner.SetActive(true);
-            particles.AddShowDelay((int)(delay * 100f));
+            particles.AddShowDelay(Hundredths(delay));
             particles.SetPos(copy.Rect.AnchoredPosition);
             particles.StartParticle();
         }
         m_particleLayer?.Owner.SetAsLastSibling();
     }
+
+    /// <summary>Whole hundredths of a delay; the tolerance keeps sums of 0.035 from falling one short (0.49 → 49).</summary>
+    public static int Hundredths(float seconds) => (int)MathF.Floor((seconds * 100f) + 1e-3f);
 
     protected virtual void BeforeParticleShown(BlocksGridItem copy, BlocksParticleController particles)
     {

@@ -85,6 +85,16 @@ public sealed class BlocksGridItem : Component
         }
     }
 
+    /// <summary>Remembers the block last placed in an empty cell (its picture and colour) without showing it.</summary>
+    public void SetLastBlock(Sprite? filled, GridColor color)
+    {
+        if (m_imgFilled != null && filled != null)
+        {
+            m_imgFilled.Sprite = filled;
+        }
+        _color = color;
+    }
+
     public void SetCanFill(bool flag, Sprite? filled)
     {
         _isCandidate = flag;

@@ -138,6 +138,12 @@ public sealed class BlocksSelect : Component
             m_animator.StartAnim();
         }
         _controller.Grid?.ShowSuggestion();
+        // Any new deal is tested (after a placement, a bomb, a scripted board): when nothing fits, the game ends
+        // here rather than leaving pieces that can be dragged but never dropped.
+        if (game.IsGameOver)
+        {
+            _controller.SetGameover();
+        }
     }
 
     /// <summary>A piece was dropped on the board: follow the model (new deal, fades, game over).</summary>
@@ -148,10 +154,6 @@ public sealed class BlocksSelect : Component
             return;
         }
         Refresh(_controller.Grid?.LastDrop.Dealt ?? false);
-        if (_controller.Game.IsGameOver)
-        {
-            _controller.SetGameover();
-        }
     }
 
     /// <summary>A tap turned a piece: the fit test and the faded look follow its new rotation.</summary>

@@ -45,7 +45,8 @@ public sealed class BlocksSelectRotator : Component, IPointerClickHandler
         {
             return;
         }
-        if (_controller.Controller.Game.Gauge.Charges > 0)
+        // Only a charge the badge already shows can be spent: the child taps what the badge promises.
+        if (_controller.Controller.Game.Gauge.ShownCharges > 0)
         {
             _controller.OnRotate();
         }

@@ -31,9 +31,16 @@ public sealed class BlocksUIController : Component
         }
     }
 
+    /// <summary>Where the last line points were scored (anchored on the board): the first cell of the first line.</summary>
+    public Vector2 LastLinePosition { get; private set; }
+
     /// <summary>The score counts up over half a second; a new best shows at once.</summary>
     public void OnScored(int prevScore, int currentScore, bool isHighScore, bool playSfx, Vector2 pos)
     {
+        if (playSfx)
+        {
+            LastLinePosition = pos;
+        }
         m_txtScore?.AnimText(prevScore, currentScore, _countTime);
         if (isHighScore && m_txtHighScore != null)
         {

@@ -115,6 +115,25 @@ public sealed class BlocksGameFlowTests
     }
 
     [Fact]
+    public void ARotatorTapWaitsForTheChargeToShowOnTheBadge()
+    {
+        using var rig = new BlocksPlayRig("tea");
+        var game = rig.Controller.Game;
+        game.Gauge.Add(100);
+        rig.Driver.StepSeconds(0.3f);
+        Assert.Equal("0", rig.Driver.Get<Quillon.Platform.Ui.Text>("Canvas/Main/Rotator/Badge/Count").Value);
+
+        rig.Driver.Tap("Canvas/Main/Rotator");
+        Assert.False(game.IsRotateMode);
+
+        rig.Driver.StepSeconds(1f);
+        Assert.Equal("1", rig.Driver.Get<Quillon.Platform.Ui.Text>("Canvas/Main/Rotator/Badge/Count").Value);
+        rig.Driver.Tap("Canvas/Main/Rotator");
+        Assert.True(game.IsRotateMode);
+        Assert.Equal("0", rig.Driver.Get<Quillon.Platform.Ui.Text>("Canvas/Main/Rotator/Badge/Count").Value);
+    }
+
+    [Fact]
     public void TheBombEmptiesTheCellsItCoversWithACheerAndThreeNewPiecesFollow()
     {
         using var rig = new BlocksPlayRig("tea");
