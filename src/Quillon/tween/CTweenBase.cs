@@ -10,9 +10,9 @@ namespace Quillon.Tween;
 /// </summary>
 public abstract class CTweenBase<T> : ITween where T : ITweenTargetData, new()
 {
-    protected readonly CTween<T> _tween;
-    protected LoopData _loop;
-    protected OnCompleteCallback? _callback;
+    protected readonly CTween<T> m_tween;
+    protected LoopData m_loop;
+    protected OnCompleteCallback? m_callback;
     private bool _completionPending;
 
     protected CTweenBase(string id, TargetType targetType, SceneObject go)
@@ -22,18 +22,18 @@ public abstract class CTweenBase<T> : ITween where T : ITweenTargetData, new()
 
     protected CTweenBase(string id, TargetType targetType, SceneObject go, LoopData loop)
     {
-        _tween = new CTween<T>(targetType, go, id);
-        _loop = loop;
+        m_tween = new CTween<T>(targetType, go, id);
+        m_loop = loop;
     }
 
     /// <summary>The underlying tween (for pausing and for reading the state).</summary>
-    public CTween<T> Tween => _tween;
+    public CTween<T> Tween => m_tween;
 
-    public LoopData LoopData => _loop;
+    public LoopData LoopData => m_loop;
 
-    public virtual string TweenId => _tween.Id;
+    public virtual string TweenId => m_tween.Id;
 
-    public virtual bool IsPlaying => _tween.IsPlaying;
+    public virtual bool IsPlaying => m_tween.IsPlaying;
 
     public virtual void Setup()
     {
@@ -42,25 +42,25 @@ public abstract class CTweenBase<T> : ITween where T : ITweenTargetData, new()
     public virtual void Stop()
     {
         _completionPending = false;
-        _tween.Stop();
+        m_tween.Stop();
     }
 
     public virtual void FastForward()
     {
         _completionPending = false;
-        _tween.FastForward();
+        m_tween.FastForward();
     }
 
     public virtual bool UpdateTween(float dt)
     {
-        if (_tween.UpdateTween(dt))
+        if (m_tween.UpdateTween(dt))
         {
             return true;
         }
         if (_completionPending)
         {
             _completionPending = false;
-            _callback?.Invoke();
+            m_callback?.Invoke();
         }
         return false;
     }
@@ -71,19 +71,19 @@ public abstract class CTweenBase<T> : ITween where T : ITweenTargetData, new()
 
     public CTweenBase<T> SetLoop(LoopData data)
     {
-        _loop = data;
+        m_loop = data;
         return this;
     }
 
     public CTweenBase<T> SetLoop(int count, Loop loop = Loop.Restart)
     {
-        _loop = new LoopData(count, loop);
+        m_loop = new LoopData(count, loop);
         return this;
     }
 
     public CTweenBase<T> SetCompleteCallback(OnCompleteCallback? callback)
     {
-        _callback = callback;
+        m_callback = callback;
         return this;
     }
 
@@ -97,24 +97,24 @@ public abstract class CTweenBase<T> : ITween where T : ITweenTargetData, new()
     /// <summary>Plays freshly built nodes with the tween's loop and arms the completion callback.</summary>
     protected void PlayNodes(TweenLerpData[] nodes)
     {
-        _tween.Play(nodes, _loop);
+        m_tween.Play(nodes, m_loop);
         _completionPending = true;
     }
 
     /// <summary>Room for this play's packed nodes (reused from the last play).</summary>
-    internal Span<TweenNode> PrepareNodes(int count) => _tween.PrepareNodes(count);
+    internal Span<TweenNode> PrepareNodes(int count) => m_tween.PrepareNodes(count);
 
     /// <summary>Plays the prepared nodes with the tween's loop and arms the completion callback.</summary>
     internal void PlayPacked(int count, int width)
     {
-        _tween.PlayPacked(count, width, _loop);
+        m_tween.PlayPacked(count, width, m_loop);
         _completionPending = true;
     }
 
     /// <summary>The current value's first <paramref name="length"/> components (missing ones are 0), without a copy.</summary>
     internal Vector4 ReadCurrentVector(int length)
     {
-        var cur = _tween.Values;
+        var cur = m_tween.Values;
         var n = Math.Min(cur.Length, Math.Min(length, 4));
         var v = Vector4.Zero;
         if (n > 0)
@@ -139,7 +139,7 @@ public abstract class CTweenBase<T> : ITween where T : ITweenTargetData, new()
     /// <summary>The current value, as a private copy of at least <paramref name="length"/> components (missing ones are 0).</summary>
     protected float[] ReadCurrent(int length)
     {
-        var cur = _tween.Values;
+        var cur = m_tween.Values;
         var copy = new float[length];
         Array.Copy(cur, copy, Math.Min(cur.Length, length));
         return copy;

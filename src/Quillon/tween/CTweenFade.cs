@@ -6,8 +6,8 @@ namespace Quillon.Tween;
 /// <summary>Fades an image, text or canvas group through its steps; optionally from invisible (fade-in) or opaque (fade-out).</summary>
 public class CTweenFade : CTweenBase<TweenFadeData>
 {
-    private FadeData[] _data;
-    private bool _shouldFlipOnStart;
+    private FadeData[] m_data;
+    private bool m_shouldFlipOnStart;
 
     public CTweenFade(SceneObject go, float alpha, float duration, TargetType type, bool shouldFlipOnStart = false)
         : this(go.Name, type, go, [new FadeData(alpha, duration)], default, shouldFlipOnStart)
@@ -42,35 +42,35 @@ public class CTweenFade : CTweenBase<TweenFadeData>
     public CTweenFade(string id, TargetType type, SceneObject go, FadeData[] fadeData, LoopData loopData, bool shouldFlipOnStart = false)
         : base(id, type, go, loopData)
     {
-        _data = fadeData ?? [];
-        _shouldFlipOnStart = shouldFlipOnStart;
+        m_data = fadeData ?? [];
+        m_shouldFlipOnStart = shouldFlipOnStart;
     }
 
-    public FadeData[] Steps => _data;
+    public FadeData[] Steps => m_data;
 
     /// <summary>Replaces the steps, the loop and the flip flag.</summary>
     public void Init(FadeData[] fadeData, LoopData loopData, bool flipOnStart = false)
     {
-        _data = fadeData ?? [];
-        _loop = loopData;
-        _shouldFlipOnStart = flipOnStart;
+        m_data = fadeData ?? [];
+        m_loop = loopData;
+        m_shouldFlipOnStart = flipOnStart;
     }
 
     public override void Play()
     {
-        if (_shouldFlipOnStart && _data.Length > 0)
+        if (m_shouldFlipOnStart && m_data.Length > 0)
         {
-            _tween.SetValues(_data[^1].m_alpha >= 1f ? 0f : 1f);
+            m_tween.SetValues(m_data[^1].m_alpha >= 1f ? 0f : 1f);
         }
         var prev = ReadCurrentVector(1).X;
-        var nodes = PrepareNodes(_data.Length);
-        for (var i = 0; i < _data.Length; i++)
+        var nodes = PrepareNodes(m_data.Length);
+        for (var i = 0; i < m_data.Length; i++)
         {
-            var step = _data[i];
+            var step = m_data[i];
             var end = step.m_tween.m_tweenType == TweenType.By ? prev + step.m_alpha : step.m_alpha;
             nodes[i].Set(new Vector4(prev, 0f, 0f, 0f), new Vector4(end, 0f, 0f, 0f), step.m_tween);
             prev = end;
         }
-        PlayPacked(_data.Length, 1);
+        PlayPacked(m_data.Length, 1);
     }
 }

@@ -6,7 +6,7 @@ namespace Quillon.Tween;
 /// <summary>Moves an object's anchored position through its steps.</summary>
 public class CTweenMove : CTweenBase<TweenMoveData>
 {
-    private MoveData[] _data;
+    private MoveData[] m_data;
 
     public CTweenMove(string id, SceneObject go, Vector2 pos, float duration, Easing ease = Easing.Linear, TargetType type = TargetType.RectTransform)
         : this(id, type, go, [new MoveData(pos, duration, TweenType.To, ease)])
@@ -39,22 +39,22 @@ public class CTweenMove : CTweenBase<TweenMoveData>
     }
 
     public CTweenMove(string id, TargetType type, SceneObject go, MoveData[] moveData, LoopData loop)
-        : base(id, type, go, loop) => _data = moveData ?? [];
+        : base(id, type, go, loop) => m_data = moveData ?? [];
 
-    public MoveData[] Steps => _data;
+    public MoveData[] Steps => m_data;
 
     public override void Play()
     {
         var prev = ReadCurrentVector(2);
-        var nodes = PrepareNodes(_data.Length);
-        for (var i = 0; i < _data.Length; i++)
+        var nodes = PrepareNodes(m_data.Length);
+        for (var i = 0; i < m_data.Length; i++)
         {
-            var step = _data[i];
+            var step = m_data[i];
             var pos = new Vector4(step.m_pos.X, step.m_pos.Y, 0f, 0f);
             var end = step.m_tween.m_tweenType == TweenType.By ? prev + pos : pos;
             nodes[i].Set(prev, end, step.m_tween);
             prev = end;
         }
-        PlayPacked(_data.Length, 2);
+        PlayPacked(m_data.Length, 2);
     }
 }

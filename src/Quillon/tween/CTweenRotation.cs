@@ -9,7 +9,7 @@ namespace Quillon.Tween;
 /// </summary>
 public class CTweenRotation : CTweenBase<TweenRotationData>
 {
-    private RotationData[] _data;
+    private RotationData[] m_data;
 
     public CTweenRotation(TargetType type, SceneObject go, RotationData rotationData)
         : this(go.Name, type, go, [rotationData])
@@ -32,23 +32,23 @@ public class CTweenRotation : CTweenBase<TweenRotationData>
     }
 
     public CTweenRotation(string id, TargetType type, SceneObject go, RotationData[] rotationData, LoopData loop)
-        : base(id, type, go, loop) => _data = rotationData ?? [];
+        : base(id, type, go, loop) => m_data = rotationData ?? [];
 
-    public RotationData[] Steps => _data;
+    public RotationData[] Steps => m_data;
 
     public override void Play()
     {
         var prev = ReadCurrentVector(1).X;
-        var nodes = PrepareNodes(_data.Length);
-        for (var i = 0; i < _data.Length; i++)
+        var nodes = PrepareNodes(m_data.Length);
+        for (var i = 0; i < m_data.Length; i++)
         {
-            var step = _data[i];
+            var step = m_data[i];
             var start = prev > 180f ? prev - 360f : prev;
             // Adding to the adjusted start keeps a By step the turn it names (270 By 30 turns 30, not 390).
             var end = step.m_tween.m_tweenType == TweenType.By ? start + step.m_rotation : step.m_rotation;
             nodes[i].Set(new Vector4(start, 0f, 0f, 0f), new Vector4(end, 0f, 0f, 0f), step.m_tween);
             prev = end;
         }
-        PlayPacked(_data.Length, 1);
+        PlayPacked(m_data.Length, 1);
     }
 }

@@ -6,7 +6,7 @@ namespace Quillon.Tween;
 /// <summary>Scales an object through its steps.</summary>
 public class CTweenScale : CTweenBase<TweenScaleData>
 {
-    private ScaleData[] _data;
+    private ScaleData[] m_data;
 
     public CTweenScale(string id, SceneObject go, Vector2 scale, float duration, float delay = 0f, Easing ease = Easing.Linear, TargetType type = TargetType.RectTransform)
         : this(id, type, go, [new ScaleData(scale, duration, ease, delay)])
@@ -34,22 +34,22 @@ public class CTweenScale : CTweenBase<TweenScaleData>
     }
 
     public CTweenScale(string id, TargetType type, SceneObject go, ScaleData[] scaleData, LoopData loop)
-        : base(id, type, go, loop) => _data = scaleData ?? [];
+        : base(id, type, go, loop) => m_data = scaleData ?? [];
 
-    public ScaleData[] Steps => _data;
+    public ScaleData[] Steps => m_data;
 
     public override void Play()
     {
         var prev = ReadCurrentVector(2);
-        var nodes = PrepareNodes(_data.Length);
-        for (var i = 0; i < _data.Length; i++)
+        var nodes = PrepareNodes(m_data.Length);
+        for (var i = 0; i < m_data.Length; i++)
         {
-            var step = _data[i];
+            var step = m_data[i];
             var scale = new Vector4(step.m_scale.X, step.m_scale.Y, 0f, 0f);
             var end = step.m_tween.m_tweenType == TweenType.By ? prev + scale : scale;
             nodes[i].Set(prev, end, step.m_tween);
             prev = end;
         }
-        PlayPacked(_data.Length, 2);
+        PlayPacked(m_data.Length, 2);
     }
 }

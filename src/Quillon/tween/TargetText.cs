@@ -9,8 +9,10 @@ public sealed class TargetText : ITweenTarget<TweenNumberData>, ITweenTarget<Twe
 {
     public readonly Text? m_text;
 
-    // The label changes only when the whole number does, so a count does not build a string every frame.
+    // The label changes only when the whole number does, so a count does not build a string every frame. The text
+    // written is kept too: once anything else writes the label, the next value is written again.
     private long _shown = long.MinValue;
+    private string? _shownText;
 
     public TargetText(SceneObject go)
     {
@@ -35,12 +37,13 @@ public sealed class TargetText : ITweenTarget<TweenNumberData>, ITweenTarget<Twe
             return;
         }
         var whole = (long)Math.Round(d[0], MidpointRounding.AwayFromZero);
-        if (whole == _shown && m_text.Value.Length > 0)
+        if (whole == _shown && ReferenceEquals(m_text.Value, _shownText))
         {
             return;
         }
         _shown = whole;
-        m_text.Value = whole.ToString(CultureInfo.InvariantCulture);
+        _shownText = whole.ToString(CultureInfo.InvariantCulture);
+        m_text.Value = _shownText;
     }
 
     public TweenColorData GetTargetData(TweenColorData data)

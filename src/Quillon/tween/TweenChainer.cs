@@ -10,9 +10,9 @@ public sealed class TweenChainer : Component
 {
     public TweenerType m_tweenerType = TweenerType.Simultaneous;
     public string[] m_playOnAwake = [];
-    private CTweenChainer? _tweener;
+    private CTweenChainer? m_tweener;
 
-    public CTweenChainer Tweener => _tweener ??= Build();
+    public CTweenChainer Tweener => m_tweener ??= Build();
 
     protected override void Start()
     {
@@ -20,13 +20,13 @@ public sealed class TweenChainer : Component
         Replay();
     }
 
-    protected override void Update(float dt) => _tweener?.Update(dt);
+    protected override void Update(float dt) => m_tweener?.Update(dt);
 
     public void Play(string tweenId) => Tweener.PlayExistingTween(tweenId);
 
-    public void Stop() => _tweener?.Stop();
+    public void Stop() => m_tweener?.Stop();
 
-    public void FastForward() => _tweener?.FastForward();
+    public void FastForward() => m_tweener?.FastForward();
 
     /// <summary>Finishes whatever plays, then plays the start ids again.</summary>
     public void Replay()

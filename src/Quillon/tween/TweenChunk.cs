@@ -2,8 +2,8 @@ namespace Quillon.Tween;
 
 /// <summary>
 /// A group of tweens started together. It updates each of its tweens only while that tween is still running in this
-/// chunk (a tween that finished here and was replayed by another chunk is not stepped twice), and calls its callback
-/// once, on the update that finds none running.
+/// chunk (a tween that finished here, or that a newer chunk restarted, is stepped by the newer chunk alone), and
+/// calls its callback once, on the update that finds none running.
 /// </summary>
 public class TweenChunk
 {
@@ -56,6 +56,22 @@ public class TweenChunk
             }
         }
         return false;
+    }
+
+    /// <summary>
+    /// Lets go of the tweens that <paramref name="newer"/> has just restarted: from now on that chunk steps them, so
+    /// they do not advance twice a frame. This chunk then ends when the rest of its tweens do.
+    /// </summary>
+    internal void Release(TweenChunk newer)
+    {
+        for (var i = 0; i < _entries.Length; i++)
+        {
+            var e = _entries[i];
+            if (e.Running && newer.Contains(e.Tween))
+            {
+                e.Running = false;
+            }
+        }
     }
 
     /// <summary>Plays every tween, in order.</summary>

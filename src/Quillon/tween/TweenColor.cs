@@ -8,11 +8,11 @@ public sealed class TweenColor : TweenComponent
     public TargetType m_type = TargetType.Image;
     public ColorData[] m_colorData = [];
     public LoopData m_loopData;
-    private CTweenColor? _tween;
+    private CTweenColor? m_tween;
 
-    public CTweenColor? Tween => _tween;
+    public CTweenColor? Tween => m_tween;
 
-    protected override ITween? Built => _tween;
+    protected override ITween? Built => m_tween;
 
-    protected override void Build(SceneObject target) => _tween = new CTweenColor(TweenId, m_type, target, m_colorData ?? [], m_loopData);
+    protected override void Build(SceneObject target) => m_tween = new CTweenColor(TweenId, m_type, target, m_colorData ?? [], m_loopData);
 }

@@ -9,12 +9,12 @@ public sealed class TweenFade : TweenComponent
     public FadeData[] m_fadeData = [];
     public LoopData m_loopData;
     public bool m_shouldFlipOnStart;
-    private CTweenFade? _tween;
+    private CTweenFade? m_tween;
 
-    public CTweenFade? Tween => _tween;
+    public CTweenFade? Tween => m_tween;
 
-    protected override ITween? Built => _tween;
+    protected override ITween? Built => m_tween;
 
     protected override void Build(SceneObject target) =>
-        _tween = new CTweenFade(TweenId, m_type, target, m_fadeData ?? [], m_loopData, m_shouldFlipOnStart);
+        m_tween = new CTweenFade(TweenId, m_type, target, m_fadeData ?? [], m_loopData, m_shouldFlipOnStart);
 }

@@ -8,11 +8,11 @@ public sealed class TweenNumber : TweenComponent
     public TargetType m_type = TargetType.Text;
     public NumberData m_numData;
     public LoopData m_loopData;
-    private CTweenNumber? _tween;
+    private CTweenNumber? m_tween;
 
-    public CTweenNumber? Tween => _tween;
+    public CTweenNumber? Tween => m_tween;
 
-    protected override ITween? Built => _tween;
+    protected override ITween? Built => m_tween;
 
-    protected override void Build(SceneObject target) => _tween = new CTweenNumber(TweenId, m_type, target, m_numData, m_loopData);
+    protected override void Build(SceneObject target) => m_tween = new CTweenNumber(TweenId, m_type, target, m_numData, m_loopData);
 }

@@ -18,9 +18,16 @@ public class TweenPlayer
 
     public TweenerType Type => m_type;
 
-    /// <summary>Starts the chunk's tweens at once (even when it must wait its turn) and appends it.</summary>
+    /// <summary>
+    /// Starts the chunk's tweens at once (even when it must wait its turn) and appends it. A tween that an older chunk
+    /// is still playing moves to the new chunk.
+    /// </summary>
     public void Add(TweenChunk chunk)
     {
+        for (var i = 0; i < m_chunks.Count; i++)
+        {
+            m_chunks[i].Release(chunk);
+        }
         chunk.Start();
         m_chunks.Add(chunk);
     }

@@ -8,11 +8,11 @@ public sealed class TweenRotation : TweenComponent
     public TargetType m_type = TargetType.RectTransform;
     public RotationData[] m_rotationData = [];
     public LoopData m_loopData;
-    private CTweenRotation? _tween;
+    private CTweenRotation? m_tween;
 
-    public CTweenRotation? Tween => _tween;
+    public CTweenRotation? Tween => m_tween;
 
-    protected override ITween? Built => _tween;
+    protected override ITween? Built => m_tween;
 
-    protected override void Build(SceneObject target) => _tween = new CTweenRotation(TweenId, m_type, target, m_rotationData ?? [], m_loopData);
+    protected override void Build(SceneObject target) => m_tween = new CTweenRotation(TweenId, m_type, target, m_rotationData ?? [], m_loopData);
 }

@@ -13,25 +13,25 @@ public sealed class TweenSpriteAnim : TweenComponent, ITweenTarget<TweenAnimData
     public SpriteAnimData[] m_clips = [];
     public Vector2[] m_clipPositions = [];
     public LoopData m_loopData;
-    private CTween<TweenAnimData>? _tween;
-    private Image? _image;
+    private CTween<TweenAnimData>? m_tween;
+    private Image? m_image;
 
-    public CTween<TweenAnimData>? Tween => _tween;
+    public CTween<TweenAnimData>? Tween => m_tween;
 
     protected override ITween? Built => null;
 
     protected override void Build(SceneObject target)
     {
-        _image = target.GetComponent<Image>();
-        _tween = new CTween<TweenAnimData>(this, TweenId);
+        m_image = target.GetComponent<Image>();
+        m_tween = new CTween<TweenAnimData>(this, TweenId);
     }
 
-    public override bool IsPlaying => _tween?.IsPlaying ?? false;
+    public override bool IsPlaying => m_tween?.IsPlaying ?? false;
 
     /// <summary>One step per frame, from 0 to 1 over the frame's duration, played with the loop.</summary>
     public override void Play()
     {
-        if (_tween == null)
+        if (m_tween == null)
         {
             Setup();
         }
@@ -41,15 +41,15 @@ public sealed class TweenSpriteAnim : TweenComponent, ITweenTarget<TweenAnimData
         {
             nodes[i] = new TweenLerpData(0f, 1f, clips[i]?.m_duration ?? 0f);
         }
-        _tween!.Play(nodes, m_loopData);
+        m_tween!.Play(nodes, m_loopData);
     }
 
-    public override void Stop() => _tween?.Stop();
+    public override void Stop() => m_tween?.Stop();
 
     /// <summary>Shows the frame the animation would end on.</summary>
-    public override void FastForward() => _tween?.FastForward();
+    public override void FastForward() => m_tween?.FastForward();
 
-    public override bool UpdateTween(float dt) => _tween?.UpdateTween(dt) ?? false;
+    public override bool UpdateTween(float dt) => m_tween?.UpdateTween(dt) ?? false;
 
     public void Replay()
     {
@@ -67,19 +67,19 @@ public sealed class TweenSpriteAnim : TweenComponent, ITweenTarget<TweenAnimData
     {
         var clips = m_clips;
         var i = data.CurIdx;
-        if (_image == null || clips == null || i < 0 || i >= clips.Length || clips[i] == null)
+        if (m_image == null || clips == null || i < 0 || i >= clips.Length || clips[i] == null)
         {
             return;
         }
         var clip = clips[i];
-        _image.Sprite = clip.m_sprite;
+        m_image.Sprite = clip.m_sprite;
         if (clip.m_maxSize > 0f)
         {
-            _image.SetMaxSize(clip.m_maxSize);
+            m_image.SetMaxSize(clip.m_maxSize);
         }
         if (m_clipPositions != null && i < m_clipPositions.Length)
         {
-            _image.Rect.AnchoredPosition = m_clipPositions[i];
+            m_image.Rect.AnchoredPosition = m_clipPositions[i];
         }
     }
 }

@@ -211,6 +211,44 @@ public class ChainerTests
         Assert.Equal(2, completions);
     }
 
+    [Theory]
+    [InlineData(TweenerType.Simultaneous, false)]
+    [InlineData(TweenerType.Simultaneous, true)]
+    [InlineData(TweenerType.StepByStep, false)]
+    [InlineData(TweenerType.StepByStep, true)]
+    public void ATweenRestartedWhileItPlaysMovesToTheNewChunkAndKeepsItsSpeed(TweenerType type, bool playAll)
+    {
+        var alone = Move("tw_show", new SceneObject(), 10f, 1f);
+        var soloChainer = new CTweenChainer(type).Add(alone);
+        soloChainer.PlayOnly([alone]);
+        var expected = FramesUntil(() => !alone.IsPlaying, () => soloChainer.Update(0.1f));
+        var box = new SceneObject();
+        var move = Move("tw_show", box, 10f, 1f);
+        var chainer = new CTweenChainer(type).Add(move);
+        int first = 0, second = 0;
+        chainer.PlayOnly([move], () => first++);
+        for (var i = 0; i < 3; i++)
+        {
+            chainer.Update(0.1f);
+        }
+
+        if (playAll)
+        {
+            chainer.PlayExistingAll(() => second++);
+        }
+        else
+        {
+            chainer.PlayOnly([move], () => second++);
+        }
+        var frames = FramesUntil(() => !move.IsPlaying, () => chainer.Update(0.1f));
+        chainer.Update(0.1f);
+
+        Assert.Equal(expected, frames);
+        Assert.Equal(10f, box.Rect.AnchoredPosition.X);
+        Assert.Equal((1, 1), (first, second));
+        Assert.False(chainer.IsPlaying);
+    }
+
     [Fact]
     public void ACallbackThatStopsAndPlaysAgainKeepsTheNewChunk()
     {

@@ -216,6 +216,22 @@ public class ValueTweenTests
     }
 
     [Fact]
+    public void NumberTweenShowsItsValueAgainAfterTheLabelWasWrittenElsewhere()
+    {
+        var label = new SceneObject("Score");
+        var text = label.AddComponent<Text>();
+        var count = new CTweenNumber(label, new NumberData(5f, 5f, Easing.Linear, new TimeData(0.2f)));
+        count.Play();
+        TweenRun.Frames(count, () => text.Value);
+
+        text.Value = "10";
+        count.Play();
+        count.UpdateTween(0.1f);
+
+        Assert.Equal("5", text.Value);
+    }
+
+    [Fact]
     public void CanvasGroupFadeTakesNoTouchesBelowFullAlpha()
     {
         var panel = new SceneObject("Panel");

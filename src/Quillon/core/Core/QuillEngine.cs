@@ -19,8 +19,8 @@ public sealed class QuillEngine : Component
     /// <summary>One template per system, in creation order.</summary>
     public List<SceneObject> m_systemTemplates = [];
 
-    private readonly List<ISystem> _systems = [];
-    private readonly CMessenger _globalMessenger = new();
+    private readonly List<ISystem> m_systems = [];
+    private readonly CMessenger m_globalMessenger = new();
     private Action<int>? _onSceneLoaded;
 
     /// <summary>The single live engine root, or null before the first one wakes.</summary>
@@ -31,14 +31,14 @@ public sealed class QuillEngine : Component
     }
 
     /// <summary>The live systems in creation order.</summary>
-    public IReadOnlyList<ISystem> Systems => _systems;
+    public IReadOnlyList<ISystem> Systems => m_systems;
 
     /// <summary>The first system that is a <typeparamref name="T"/> (subclasses and interfaces count), or null.</summary>
     public T? GetSystem<T>() where T : class
     {
-        for (var i = 0; i < _systems.Count; i++)
+        for (var i = 0; i < m_systems.Count; i++)
         {
-            if (_systems[i] is T t)
+            if (m_systems[i] is T t)
             {
                 return t;
             }
@@ -46,11 +46,11 @@ public sealed class QuillEngine : Component
         return null;
     }
 
-    public void AddGlobalObserver(IObserver observer) => _globalMessenger.AddObserver(observer);
+    public void AddGlobalObserver(IObserver observer) => m_globalMessenger.AddObserver(observer);
 
-    public void RemoveGlobalObserver(IObserver observer) => _globalMessenger.RemoveObserver(observer);
+    public void RemoveGlobalObserver(IObserver observer) => m_globalMessenger.RemoveObserver(observer);
 
-    public void BroadcastGlobalEvent<T>(T ev) => _globalMessenger.BroadcastMessage(ev);
+    public void BroadcastGlobalEvent<T>(T ev) => m_globalMessenger.BroadcastMessage(ev);
 
     protected override void Awake()
     {
@@ -96,30 +96,30 @@ public sealed class QuillEngine : Component
             return;
         }
         system.InitSystem();
-        _systems.Add(system);
+        m_systems.Add(system);
     }
 
     private void StartSystem()
     {
-        for (var i = 0; i < _systems.Count; i++)
+        for (var i = 0; i < m_systems.Count; i++)
         {
-            _systems[i].StartSystem(this);
+            m_systems[i].StartSystem(this);
         }
     }
 
     protected override void Update(float dt)
     {
-        for (var i = 0; i < _systems.Count; i++)
+        for (var i = 0; i < m_systems.Count; i++)
         {
-            _systems[i].UpdateSystem(dt);
+            m_systems[i].UpdateSystem(dt);
         }
     }
 
     private void OnSceneLoaded(int buildIndex)
     {
-        for (var i = 0; i < _systems.Count; i++)
+        for (var i = 0; i < m_systems.Count; i++)
         {
-            _systems[i].OnChangeScene(buildIndex);
+            m_systems[i].OnChangeScene(buildIndex);
         }
     }
 

@@ -13,17 +13,17 @@ public sealed class SceneStarter : Component, ISceneStarter, IApplicationPauseHa
     /// <summary>The objects carrying the scene's controllers, in driving order.</summary>
     public SceneObject[] m_sceneControllerObjs = [];
 
-    private readonly OrderedSet<ISceneController> _controllers = new();
+    private readonly OrderedSet<ISceneController> m_controllers = new();
 
     public QuillEngine? Engine { get; private set; }
 
-    public int ControllerCount => _controllers.Count;
+    public int ControllerCount => m_controllers.Count;
 
     public T? GetController<T>() where T : class
     {
-        for (var i = 0; i < _controllers.Count; i++)
+        for (var i = 0; i < m_controllers.Count; i++)
         {
-            if (_controllers[i] is T t)
+            if (m_controllers[i] is T t)
             {
                 return t;
             }
@@ -47,39 +47,39 @@ public sealed class SceneStarter : Component, ISceneStarter, IApplicationPauseHa
                 log.Error("scene controller objects " + printed + " is not a scene controller");
                 continue;
             }
-            _controllers.Add(controller);
+            m_controllers.Add(controller);
         }
-        for (var i = 0; i < _controllers.Count; i++)
+        for (var i = 0; i < m_controllers.Count; i++)
         {
-            _controllers[i].AwakeSceneController(this);
+            m_controllers[i].AwakeSceneController(this);
         }
     }
 
     protected override void Start()
     {
-        for (var i = 0; i < _controllers.Count; i++)
+        for (var i = 0; i < m_controllers.Count; i++)
         {
-            _controllers[i].InitSceneController(this);
+            m_controllers[i].InitSceneController(this);
         }
-        for (var i = 0; i < _controllers.Count; i++)
+        for (var i = 0; i < m_controllers.Count; i++)
         {
-            _controllers[i].StartSceneController(this);
+            m_controllers[i].StartSceneController(this);
         }
     }
 
     protected override void Update(float dt)
     {
-        for (var i = 0; i < _controllers.Count; i++)
+        for (var i = 0; i < m_controllers.Count; i++)
         {
-            _controllers[i].UpdateSceneController(dt);
+            m_controllers[i].UpdateSceneController(dt);
         }
     }
 
     public void OnApplicationPause(bool isPaused)
     {
-        for (var i = 0; i < _controllers.Count; i++)
+        for (var i = 0; i < m_controllers.Count; i++)
         {
-            _controllers[i].OnApplicationPause(isPaused);
+            m_controllers[i].OnApplicationPause(isPaused);
         }
     }
 }

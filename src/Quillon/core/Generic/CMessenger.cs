@@ -5,24 +5,24 @@ namespace Quillon.Generic;
 /// <summary>A list of observers that hands each message to those that take its exact type.</summary>
 public class CMessenger
 {
-    private readonly OrderedSet<IObserver> _observers = new();
+    private readonly OrderedSet<IObserver> m_observers = new();
 
-    public int Count => _observers.Count;
+    public int Count => m_observers.Count;
 
     public void AddObserver(IObserver observer)
     {
         if (observer != null)
         {
-            _observers.Add(observer);
+            m_observers.Add(observer);
         }
     }
 
     /// <summary>True when the observer was there and has been removed.</summary>
-    public bool RemoveObserver(IObserver observer) => observer != null && _observers.Remove(observer);
+    public bool RemoveObserver(IObserver observer) => observer != null && m_observers.Remove(observer);
 
-    public bool HasObserver(IObserver observer) => _observers.Contains(observer);
+    public bool HasObserver(IObserver observer) => m_observers.Contains(observer);
 
-    public void Clear() => _observers.Clear();
+    public void Clear() => m_observers.Clear();
 
     /// <summary>
     /// Delivers to every observer of exactly <typeparamref name="Ev"/>, in insertion order. An observer may add or
@@ -30,18 +30,18 @@ public class CMessenger
     /// </summary>
     public void BroadcastMessage<Ev>(Ev msg)
     {
-        var count = _observers.Count;
+        var count = m_observers.Count;
         if (count == 0)
         {
             return;
         }
         var snapshot = ArrayPool<IObserver>.Shared.Rent(count);
-        _observers.CopyTo(snapshot);
+        m_observers.CopyTo(snapshot);
         try
         {
             for (var i = 0; i < count; i++)
             {
-                if (snapshot[i] is IObserver<Ev> typed && _observers.Contains(snapshot[i]))
+                if (snapshot[i] is IObserver<Ev> typed && m_observers.Contains(snapshot[i]))
                 {
                     typed.ReceiveMessage(msg);
                 }

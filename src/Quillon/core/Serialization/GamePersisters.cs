@@ -10,25 +10,25 @@ namespace Quillon.Serialization;
 /// </summary>
 public sealed class GamePersisters : Component, ISystem
 {
-    private readonly List<IPersister> _persisters = [];
-    private IDataSerializer? _serializer;
+    private readonly List<IPersister> m_persisters = [];
+    private IDataSerializer? m_serializer;
 
     /// <summary>The shared serializer; available once this component is live.</summary>
-    public IDataSerializer Serializer => _serializer ??= new JsonDataSerializer(Context!.Storage, Context.Log);
+    public IDataSerializer Serializer => m_serializer ??= new JsonDataSerializer(Context!.Storage, Context.Log);
 
-    public IReadOnlyList<IPersister> Persisters => _persisters;
+    public IReadOnlyList<IPersister> Persisters => m_persisters;
 
     public void InitSystem()
     {
-        Owner.GetComponentsInChildren(_persisters, includeInactive: true);
+        Owner.GetComponentsInChildren(m_persisters, includeInactive: true);
         var serializer = Serializer;
-        for (var i = 0; i < _persisters.Count; i++)
+        for (var i = 0; i < m_persisters.Count; i++)
         {
-            _persisters[i].Init(serializer);
+            m_persisters[i].Init(serializer);
         }
-        for (var i = 0; i < _persisters.Count; i++)
+        for (var i = 0; i < m_persisters.Count; i++)
         {
-            _persisters[i].StartPersister(this);
+            m_persisters[i].StartPersister(this);
         }
     }
 
@@ -47,9 +47,9 @@ public sealed class GamePersisters : Component, ISystem
     /// <summary>The first persister that is a <typeparamref name="T"/>, or null.</summary>
     public T? GetPersister<T>() where T : class
     {
-        for (var i = 0; i < _persisters.Count; i++)
+        for (var i = 0; i < m_persisters.Count; i++)
         {
-            if (_persisters[i] is T t)
+            if (m_persisters[i] is T t)
             {
                 return t;
             }
@@ -59,27 +59,27 @@ public sealed class GamePersisters : Component, ISystem
 
     public void SaveAll()
     {
-        if (_persisters.Count == 0)
+        if (m_persisters.Count == 0)
         {
             return;
         }
         var serializer = Serializer;
-        for (var i = 0; i < _persisters.Count; i++)
+        for (var i = 0; i < m_persisters.Count; i++)
         {
-            _persisters[i].Save(serializer);
+            m_persisters[i].Save(serializer);
         }
     }
 
     public void ResetPersisters()
     {
-        if (_persisters.Count == 0)
+        if (m_persisters.Count == 0)
         {
             return;
         }
         var serializer = Serializer;
-        for (var i = 0; i < _persisters.Count; i++)
+        for (var i = 0; i < m_persisters.Count; i++)
         {
-            _persisters[i].Reset(serializer);
+            m_persisters[i].Reset(serializer);
         }
     }
 }
