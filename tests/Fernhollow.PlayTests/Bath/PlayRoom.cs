@@ -20,7 +20,7 @@ internal sealed class PlayRoom : IDisposable
     private readonly string _dataFolder;
     private readonly bool _ownsFolder;
 
-    public PlayRoom(string? dataFolder = null)
+    public PlayRoom(string? dataFolder = null, int screenWidth = 1920, int screenHeight = 1080)
     {
         _ownsFolder = dataFolder == null;
         _dataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "fernhollow-bath-" + Guid.NewGuid().ToString("N"));
@@ -34,6 +34,8 @@ internal sealed class PlayRoom : IDisposable
             Resources = resources,
             BuildList = build,
             DataFolder = _dataFolder,
+            ScreenWidth = screenWidth,
+            ScreenHeight = screenHeight,
         });
         var binder = new SceneBinder(content, resources, ComponentTypeRegistry.CreateDefault(), Host.Context.Log);
         Host.Context.Scenes.AddSource(new FileSceneSource(binder, Host.Context.Log));
