@@ -8,7 +8,7 @@ namespace Fernhollow.App;
 
 /// <summary>
 /// A scene built in code that shows what the window can draw: a scaled canvas, plain and filled images, text,
-/// a fading group, a clipping mask and a button that counts clicks.
+/// a fading group, a clipping mask and a button that counts clicks; two doors on the grass lead into the game.
 /// </summary>
 public static class DemoScene
 {
@@ -24,6 +24,15 @@ public static class DemoScene
     /// <summary>The button's centre in reference units from the canvas centre.</summary>
     public static readonly Vector2 ButtonPosition = new(0f, -330f);
     public static readonly Vector2 ButtonSize = new(560f, 170f);
+
+    /// <summary>The doors into the game: the playroom (and through it the bath) and the puzzles.</summary>
+    public static readonly (string Name, string Scene, string Icon, string Label, Vector2 Position)[] Doors =
+    [
+        ("PlayroomDoor", "hub", "toys/teddy", "Playroom", new Vector2(-650f, -400f)),
+        ("PuzzlesDoor", "SelectMiniGames", "blocks/cell_green", "Puzzles", new Vector2(650f, -400f)),
+    ];
+
+    public static readonly Vector2 DoorSize = new(400f, 156f);
 
     public static IReadOnlyList<SceneObject> Build()
     {
@@ -72,6 +81,19 @@ public static class DemoScene
         var label = AddText(button, "Label", Vector2.Zero, ButtonSize, "Tap me", 64f, TextAnchor.MiddleCenter);
         label.Color = Color.White;
         button.AddComponent<ClickCounter>().Label = label;
+
+        foreach (var (name, scene, iconPath, text, position) in Doors)
+        {
+            var door = Add(canvas, name, position, DoorSize, Sun);
+            var icon = Add(door, "Icon", new Vector2(-DoorSize.X / 2f + 80f, 0f), new Vector2(104f, 104f), Color.Clear);
+            icon.GetComponent<Image>()!.RaycastTarget = false;
+            var doorLabel = AddText(door, "Label", new Vector2(50f, 0f), new Vector2(DoorSize.X - 150f, DoorSize.Y), text, 52f, TextAnchor.MiddleCenter);
+            var opener = door.AddComponent<SceneDoorButton>();
+            opener.SceneName = scene;
+            opener.IconPath = iconPath;
+            opener.Icon = icon.GetComponent<Image>();
+            doorLabel.Color = Ink;
+        }
 
         return [canvas];
     }

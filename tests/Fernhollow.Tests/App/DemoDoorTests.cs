@@ -1,0 +1,74 @@
+using Fernhollow.App;
+using Quillon.Platform.Content;
+using Quillon.Platform.Hosting;
+using Quillon.Platform.Logging;
+using Quillon.Platform.Scene;
+using Quillon.Platform.Scenes;
+using Quillon.Platform.Ui;
+using Xunit;
+
+namespace Fernhollow.Tests.App;
+
+/// <summary>The demo's doors on the grass: a tap opens the game's scene, a press dips the button.</summary>
+public sealed class DemoDoorTests : IDisposable
+{
+    private readonly HeadlessHost _host;
+
+    public DemoDoorTests()
+    {
+        var content = ContentLocator.Find() ?? throw new InvalidOperationException("no content folder");
+        var resources = new ContentResources(content, new Log(), Path.Combine(Path.GetTempPath(), "fernhollow-test-cache"));
+        var scenes = new CodeSceneSource().Add(DemoScene.Name, DemoScene.Build);
+        foreach (var door in DemoScene.Doors)
+        {
+            scenes.Add(door.Scene, () => [new SceneObject("Room of " + door.Scene)]);
+        }
+        _host = new HeadlessHost(new HeadlessOptions
+        {
+            Resources = resources,
+            BuildList = new BuildList([DemoScene.Name, .. DemoScene.Doors.Select(d => d.Scene)]),
+            SceneSources = [scenes],
+        });
+        _host.Host.LoadFirstScene(DemoScene.Name);
+        _host.Driver.Step(2);
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    [Theory]
+    [InlineData("PlayroomDoor", "hub", "Playroom")]
+    [InlineData("PuzzlesDoor", "SelectMiniGames", "Puzzles")]
+    public void TappingADoorOpensItsScene(string door, string scene, string label)
+    {
+        var driver = _host.Driver;
+        Assert.Equal(label, driver.Get<Text>("Canvas/" + door + "/Label").Value);
+        Assert.NotNull(driver.Get<Image>("Canvas/" + door).Sprite);
+        Assert.NotNull(driver.Get<Image>("Canvas/" + door + "/Icon").Sprite);
+
+        driver.Tap("Canvas/" + door);
+        driver.Step(2);
+
+        Assert.Equal(scene, _host.Context.Scenes.ActiveScene.Name);
+        Assert.NotNull(driver.TryFind("Room of " + scene));
+    }
+
+    [Fact]
+    public void ADoorDipsWhilePressedAndALetGoElsewhereOpensNothing()
+    {
+        var driver = _host.Driver;
+        var door = driver.Find("Canvas/PlayroomDoor");
+        var at = TestDriver.CenterOf(door);
+        driver.PointerDown(at);
+        driver.Step();
+        Assert.True(door.Rect.LocalScale.X < 1f, "the door did not dip while pressed");
+
+        var away = new System.Numerics.Vector2(at.X, at.Y - 300f);
+        driver.PointerMove(away);
+        driver.Step();
+        driver.PointerUp(away);
+        driver.Step(2);
+
+        Assert.Equal(1f, door.Rect.LocalScale.X);
+        Assert.Equal(DemoScene.Name, _host.Context.Scenes.ActiveScene.Name);
+    }
+}
