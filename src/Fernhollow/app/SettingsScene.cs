@@ -49,9 +49,7 @@ public static class SettingsScene
 
         AddLabel(canvas, "Title", "txt_settings", new Vector2(0f, 420f), new Vector2(1400f, 130f), 96f);
         AddLabel(canvas, "Choose", "txt_choose_language", new Vector2(0f, 300f), new Vector2(1400f, 80f), 56f);
-        AddLabel(canvas, "Hello", "txt_hello", new Vector2(0f, -400f), new Vector2(1500f, 80f), 52f);
-        AddLabel(canvas, "Sound", "txt_sound", new Vector2(-300f, -300f), new Vector2(500f, 70f), 44f);
-        AddLabel(canvas, "Music", "txt_music", new Vector2(300f, -300f), new Vector2(500f, 70f), 44f);
+        AddLabel(canvas, "Hello", "txt_hello", new Vector2(0f, -340f), new Vector2(1500f, 80f), 52f);
 
         var grid = new SceneObject("Languages");
         grid.Rect.AnchoredPosition = new Vector2(0f, 0f);
