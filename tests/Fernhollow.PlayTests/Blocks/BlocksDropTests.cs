@@ -81,6 +81,32 @@ public sealed class BlocksDropTests
     }
 
     [Fact]
+    public void ThePieceJustDroppedComesBackInItsSlotWhenTheNextDealHandsItOutAgain()
+    {
+        using var rig = new BlocksPlayRig("tea", seed: 7);
+        var game = rig.Controller.Game;
+        var tray = rig.Controller.m_selection!;
+        // The last piece of a deal goes back to the pool before the next deal is drawn, so it may be drawn again.
+        for (var attempt = 0; attempt < 300; attempt++)
+        {
+            rig.Controller.ScriptSetup([], [0]);
+            var piece = rig.TrayPiece(0);
+            rig.DragPieceOnto(piece, 0);
+            if (!tray.Actives.Contains(piece))
+            {
+                continue;
+            }
+
+            rig.Driver.StepSeconds(0.5f);
+            Assert.Same(tray.m_parentActive!.Owner, piece.Owner.Parent);
+            Assert.Equal(piece.GetTargetPos(), piece.GetPos());
+            Assert.False(piece.IsFaded);
+            return;
+        }
+        Assert.Fail("no deal handed the dropped piece out again");
+    }
+
+    [Fact]
     public void ADealThatFitsNowhereAfterTheBombEndsTheGame()
     {
         using var rig = new BlocksPlayRig("tea");
