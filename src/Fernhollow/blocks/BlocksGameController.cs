@@ -75,7 +75,12 @@ public sealed class BlocksGameController : GameController
     /// <summary>Drops the piece: its sound when placed, the snap-back sound when it does not fit.</summary>
     public bool OnSelectItemDragged(BlocksSelectItem item)
     {
-        if (m_grid != null && m_grid.ProcessDraggedItem(item))
+        // A finger that was already down when the pause popup opened drops nothing under it: the piece goes back.
+        if (IsPaused)
+        {
+            m_grid?.CancelDrop(item);
+        }
+        else if (m_grid != null && m_grid.ProcessDraggedItem(item))
         {
             m_gameSfxController?.PlaySelectItemPlaced(item.IsBombMode);
             return true;

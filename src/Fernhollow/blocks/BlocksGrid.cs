@@ -178,6 +178,13 @@ public abstract class BlocksGrid : Component
         return true;
     }
 
+    /// <summary>The piece was let go without dropping: its preview goes.</summary>
+    public void CancelDrop(BlocksSelectItem item)
+    {
+        Clear();
+        SetPreviewAnchor(item.Piece, -1);
+    }
+
     /// <summary>Marks where a piece that fits only in another rotation would go.</summary>
     public void ShowSuggestion()
     {

@@ -99,7 +99,8 @@ public sealed class BlocksSelect : Component
         m_parentBomb?.Owner.SetActive(game.IsBombMode);
         for (var i = _actives.Count - 1; i >= 0; i--)
         {
-            if (!IsInTray(game, _actives[i].Piece))
+            // A new deal may hand back the very piece just dropped: it must start again from its slot too.
+            if (dealt || !IsInTray(game, _actives[i].Piece))
             {
                 RetainPool(_actives[i]);
                 _actives.RemoveAt(i);

@@ -81,6 +81,64 @@ public sealed class BlocksDropTests
     }
 
     [Fact]
+    public void APieceHeldWhenThePauseOpensGoesBackOnReleaseAndDropsOnlyAfterResume()
+    {
+        using var rig = new BlocksPlayRig("tea");
+        rig.Controller.ScriptSetup([], [0, 3, 8]);
+        var single = rig.TrayPiece(0);
+        var game = rig.Controller.Game;
+        rig.Driver.Step();
+
+        var at = HoldOver(rig, single, 0, pointer: 0);
+        var pause = rig.Driver.Find("Canvas/Main/TopBar/Pause").Rect.WorldRect.Center;
+        rig.Driver.PointerDown(pause, 1);
+        rig.Driver.Step();
+        rig.Driver.PointerUp(pause, 1);
+        rig.Driver.Step();
+        Assert.True(rig.Controller.IsPaused);
+        rig.Driver.PointerUp(at, 0);
+        rig.Driver.StepSeconds(0.5f);
+
+        Assert.False(game.IsFilled(0));
+        Assert.Equal(0, game.Score);
+        Assert.Equal(3, game.TrayCount);
+        Assert.True(rig.Driver.Heard("snap_back"));
+        Assert.Equal(single.GetTargetPos(), single.GetPos());
+        Assert.False(rig.Controller.Grid!.Item(0).IsCandidate);
+
+        rig.Driver.Tap("Canvas/Main/PausePopup/Panel/Resume");
+        rig.DragPieceOnto(single, 0);
+        Assert.True(game.IsFilled(0));
+        Assert.Equal(1, game.Score);
+    }
+
+    [Fact]
+    public void ThePieceJustDroppedComesBackInItsSlotWhenTheNextDealHandsItOutAgain()
+    {
+        using var rig = new BlocksPlayRig("tea", seed: 7);
+        var game = rig.Controller.Game;
+        var tray = rig.Controller.m_selection!;
+        // The last piece of a deal goes back to the pool before the next deal is drawn, so it may be drawn again.
+        for (var attempt = 0; attempt < 300; attempt++)
+        {
+            rig.Controller.ScriptSetup([], [0]);
+            var piece = rig.TrayPiece(0);
+            rig.DragPieceOnto(piece, 0);
+            if (!tray.Actives.Contains(piece))
+            {
+                continue;
+            }
+
+            rig.Driver.StepSeconds(0.5f);
+            Assert.Same(tray.m_parentActive!.Owner, piece.Owner.Parent);
+            Assert.Equal(piece.GetTargetPos(), piece.GetPos());
+            Assert.False(piece.IsFaded);
+            return;
+        }
+        Assert.Fail("no deal handed the dropped piece out again");
+    }
+
+    [Fact]
     public void ADealThatFitsNowhereAfterTheBombEndsTheGame()
     {
         using var rig = new BlocksPlayRig("tea");

@@ -14,7 +14,8 @@ internal sealed class BlocksPlayRig : IDisposable
 {
     private readonly CaptureLogSink _loadLog = new();
 
-    public BlocksPlayRig(string firstScene)
+    /// <param name="seed">When not 0, each puzzle scene built deals from its own seeded source (seed, seed + 1, ...).</param>
+    public BlocksPlayRig(string firstScene, int screenWidth = 1920, int screenHeight = 1080, int seed = 0)
     {
         var root = ContentLocator.Find() ?? throw new InvalidOperationException("no content folder");
         var log = new Log(_loadLog);
@@ -28,8 +29,10 @@ internal sealed class BlocksPlayRig : IDisposable
         {
             Resources = resources,
             BuildList = buildList,
-            SceneSources = [new FileSceneSource(binder, log)],
+            SceneSources = [new SeededSceneSource(new FileSceneSource(binder, log), seed)],
             DataFolder = DataFolder,
+            ScreenWidth = screenWidth,
+            ScreenHeight = screenHeight,
         });
         Assert.True(Host.Host.LoadFirstScene(firstScene));
         Driver.Step(2);
@@ -95,6 +98,31 @@ internal sealed class BlocksPlayRig : IDisposable
         if (Directory.Exists(DataFolder))
         {
             Directory.Delete(DataFolder, recursive: true);
+        }
+    }
+
+    /// <summary>Builds scenes from their files and gives every puzzle built a fresh seed, so a played session repeats.</summary>
+    private sealed class SeededSceneSource(ISceneSource files, int seed) : ISceneSource
+    {
+        private int _built;
+
+        public bool TryBuild(string sceneName, out IReadOnlyList<SceneObject> roots)
+        {
+            if (!files.TryBuild(sceneName, out roots))
+            {
+                return false;
+            }
+            if (seed != 0)
+            {
+                foreach (var root in roots)
+                {
+                    foreach (var controller in root.GetComponentsInChildren<BlocksGameController>(includeInactive: true))
+                    {
+                        controller.m_seed = seed + _built++;
+                    }
+                }
+            }
+            return true;
         }
     }
 }
