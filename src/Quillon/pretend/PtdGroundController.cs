@@ -7,6 +7,7 @@ public class PtdGroundController : IComponentController
 {
     private readonly OrderedSet<IGroundable> _groundables = new();
     private readonly OrderedSet<IGravityable> _gravityables = new();
+    private readonly List<IGravityable> _known = [];
     private readonly List<IGravityable> _landed = [];
     private readonly IGameController _controller;
 
@@ -44,6 +45,10 @@ public class PtdGroundController : IComponentController
         if (comp is IGroundable ground)
         {
             _groundables.Add(ground);
+        }
+        if (comp is IGravityable gravity)
+        {
+            _known.Add(gravity);
         }
     }
 
@@ -95,8 +100,35 @@ public class PtdGroundController : IComponentController
         }
     }
 
+    /// <summary>
+    /// An object put back from a save where no ground holds it (the scene was left while it fell, or while a
+    /// finger held it up) falls on from there, rather than hanging in the air for as long as the scene runs.
+    /// </summary>
     public void OnStartGame()
     {
+        for (var i = 0; i < _known.Count; i++)
+        {
+            var gravity = _known[i];
+            var owner = gravity.Owner;
+            if (owner.m_isSaveable && owner.ObjectData.TryGetInt(SaveKeys.PosY, out _) && !IsOnGround(gravity))
+            {
+                ProcessInteraction(owner);
+                // As after a drop: a finger may catch it on the way down.
+                owner.IsInAction = false;
+            }
+        }
+    }
+
+    private bool IsOnGround(IGravityable gravity)
+    {
+        for (var g = 0; g < _groundables.Count; g++)
+        {
+            if (_groundables[g].IsGrounded(gravity))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     public void OnExitGame()

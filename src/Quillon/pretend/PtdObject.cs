@@ -202,7 +202,7 @@ public sealed class PtdObject : Component
 
     public SaveObjectData OnSave()
     {
-        var pos = RootTransform.AnchoredPosition;
+        var pos = RestingPosition();
         // Whole units, truncated toward zero.
         ObjectData.InsertPair(new KVData(SaveKeys.PosX, (int)pos.X));
         ObjectData.InsertPair(new KVData(SaveKeys.PosY, (int)pos.Y));
@@ -214,6 +214,20 @@ public sealed class PtdObject : Component
             ObjectData.RemovePair(SaveKeys.StickToOther);
         }
         return ObjectData;
+    }
+
+    /// <summary>Where the object stays once whatever moves it of its own accord has finished: its position when nothing does.</summary>
+    public Vector2 RestingPosition()
+    {
+        var comps = ComponentSystem.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is IRestingPlace place && place.TryGetRestingPosition(out var pos))
+            {
+                return pos;
+            }
+        }
+        return RootTransform.AnchoredPosition;
     }
 
     /// <summary>

@@ -128,6 +128,63 @@ public sealed class DragTests
     }
 
     [Fact]
+    public void LetGoPastACornerTheObjectComesAllTheWayInsideTheBorder()
+    {
+        using var game = Bath(s =>
+        {
+            var drag = s.AddComponent<PtdDraggable>();
+            drag.m_parentRemains = true;
+            drag.m_isUsingBorder = true;
+        });
+        var drag = game.Component<PtdDraggable>("Tub/Shelf/Sponge");
+        var border = new SceneObject("Border");
+        border.Rect.SetSize(300f, 300f);
+        drag.m_border = border.Rect;
+        var rect = game.Object("Sponge").RootTransform;
+        rect.AnchoredPosition = Vector2.Zero;
+
+        drag.OnStartSwipe(Still);
+        drag.OnSwiping(Move(200f, 200f));
+        drag.OnSwiping(Move(50f, 50f));
+        Assert.Equal(new Vector2(100f, 250f), rect.AnchoredPosition);
+        // A save now keeps it where the release will put it.
+        Assert.Equal(new Vector2(100f, 100f), game.Object("Sponge").RestingPosition());
+
+        drag.OnEndSwipe(Still);
+        Assert.Equal(new Vector2(100f, 100f), rect.AnchoredPosition);
+    }
+
+    [Fact]
+    public void OnTheWayHomeASnapBackAndADropRestAtHome()
+    {
+        using var game = new PretendGame("bath").Scene("bath", main =>
+        {
+            var tub = PretendGame.AddObject(main, "Tub", position: new Vector2(-400f, 0f));
+            PretendGame.AddObject(tub, "Sponge", position: new Vector2(50f, 20f)).AddComponent<PtdDragSnapBack>().m_snapBackDuration = 0.5f;
+            var drop = PretendGame.AddObject(tub, "Cup", saveable: true, position: new Vector2(-50f, 20f)).AddComponent<PtdDragDrop>();
+            drop.m_snapBackDuration = 0.5f;
+        }).Start("bath");
+        foreach (var id in new[] { "Sponge", "Cup" })
+        {
+            var drag = game.Object(id).GetPtdComponent<PtdDraggable>()!;
+            drag.OnStartSwipe(Still);
+            drag.OnSwiping(Move(600f, 300f));
+            drag.OnEndSwipe(Still);
+        }
+        game.Driver.StepSeconds(0.2f);
+
+        Assert.True(game.Object("Sponge").IsInAction);
+        Assert.NotEqual(new Vector2(50f, 20f), game.Object("Sponge").RootTransform.AnchoredPosition);
+        Assert.Equal(new Vector2(50f, 20f), game.Object("Sponge").RestingPosition());
+        Assert.Equal(new Vector2(-50f, 20f), game.Object("Cup").RestingPosition());
+        game.Controller.Save();
+        var saved = game.Object("Cup").ObjectData;
+        Assert.True(saved.TryGetInt(SaveKeys.PosX, out var x));
+        Assert.True(saved.TryGetInt(SaveKeys.PosY, out var y));
+        Assert.Equal((-50, 20), (x, y));
+    }
+
+    [Fact]
     public void ASnapBackReturnsHomeAndRefusesDragsOnTheWay()
     {
         using var game = Bath(s => s.AddComponent<PtdDragSnapBack>().m_snapBackDuration = 0.5f);

@@ -146,6 +146,48 @@ public sealed class GroundAndLayerTests
     }
 
     [Fact]
+    public void ABallSavedInMidAirFallsOnWhenTheRoomOpensAgainWhileADesignersBallInTheAirWaits()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "quillon-midair-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var game = SavedRoom(folder))
+            {
+                game.Driver.Step(5);
+                Assert.Equal(200f, game.Object("Ball").RootTransform.AnchoredPosition.Y);
+                Drop(game);
+                game.Driver.Step(3);
+                Assert.True(game.Component<PtdGravityable>("Ball").ShouldFall);
+                game.Controller.Save();
+            }
+            using (var game = SavedRoom(folder))
+            {
+                var gravity = game.Component<PtdGravityable>("Ball");
+                Assert.True(gravity.ShouldFall, "the ball saved in the air does not fall");
+                game.Driver.StepSeconds(2f);
+                Assert.False(gravity.ShouldFall);
+                Assert.False(game.Object("Ball").IsInAction);
+                Assert.True(game.Component<PtdGroundable>("Floor").IsGrounded(gravity));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static PretendGame SavedRoom(string folder) =>
+        PretendGame.InFolder(folder, "room").Scene("room", main =>
+        {
+            var floor = PretendGame.AddObject(main, "Floor", position: new Vector2(0f, -400f));
+            floor.Rect.SetSize(1920f, 20f);
+            floor.AddComponent<PtdGroundable>();
+            var ball = PretendGame.AddObject(main, "Ball", saveable: true, position: new Vector2(0f, 200f));
+            ball.AddComponent<PtdDraggable>();
+            ball.AddComponent<PtdGravityable>();
+        }).Start("room");
+
+    [Fact]
     public void GrabbingAFallingBallStopsItsFall()
     {
         using var game = Room();

@@ -33,6 +33,17 @@ public class PtdDragDrop : PtdDraggable, IUpdateableComponent
 
     public bool IsReturning => _snapBackTween != null;
 
+    /// <summary>On the way home, the object rests at home.</summary>
+    public override bool TryGetRestingPosition(out Vector2 anchoredPosition)
+    {
+        if (_snapBackTween == null)
+        {
+            return base.TryGetRestingPosition(out anchoredPosition);
+        }
+        anchoredPosition = _originPos;
+        return true;
+    }
+
     public override void InitComponent(ISceneStarter sceneStarter, IGameController gameController)
     {
         base.InitComponent(sceneStarter, gameController);

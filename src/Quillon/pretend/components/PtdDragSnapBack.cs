@@ -39,6 +39,17 @@ public class PtdDragSnapBack : PtdDraggable, IUpdateableComponent
 
     public Vector2 HomePosition => OriginPos;
 
+    /// <summary>On the way home, the object rests at home.</summary>
+    public override bool TryGetRestingPosition(out Vector2 anchoredPosition)
+    {
+        if (SnapBackTween == null)
+        {
+            return base.TryGetRestingPosition(out anchoredPosition);
+        }
+        anchoredPosition = OriginPos;
+        return true;
+    }
+
     public override void InitComponent(ISceneStarter sceneStarter, IGameController gameController)
     {
         base.InitComponent(sceneStarter, gameController);

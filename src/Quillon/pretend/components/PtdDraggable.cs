@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillon.Audio;
 using Quillon.Core;
 using Quillon.Platform.Ui;
@@ -10,7 +11,7 @@ namespace Quillon.Pretend;
 /// object is in action), tells the game controller that an interaction begins, lifts the object to the main root
 /// and on top of its siblings, and ends on the end of swipe by asking the controller to process the interaction.
 /// </summary>
-public class PtdDraggable : PtdComponentActive
+public class PtdDraggable : PtdComponentActive, IRestingPlace
 {
     public bool m_hasBeginEv;
     public BaseSenderEv m_beginEv = new();
@@ -106,13 +107,29 @@ public class PtdDraggable : PtdComponentActive
     /// Keeps the object inside the border, one axis per movement: horizontal first, vertical only when the
     /// horizontal position needed no correction.
     /// </summary>
-    public void CheckOutOfBorder()
+    public void CheckOutOfBorder() => DragTarget.AnchoredPosition = CorrectedByBorder(DragTarget.AnchoredPosition);
+
+    /// <summary>
+    /// While dragged with a border, the object rests where the end of the drag will put it: inside the border
+    /// on both axes. Returns and falls of subclasses say where they end instead.
+    /// </summary>
+    public virtual bool TryGetRestingPosition(out Vector2 anchoredPosition)
+    {
+        anchoredPosition = DragTarget.AnchoredPosition;
+        if (!HasDragged || !m_isUsingBorder)
+        {
+            return false;
+        }
+        anchoredPosition = CorrectedByBorder(CorrectedByBorder(anchoredPosition));
+        return true;
+    }
+
+    private Vector2 CorrectedByBorder(Vector2 pos)
     {
         if (m_border == null)
         {
-            return;
+            return pos;
         }
-        var pos = DragTarget.AnchoredPosition;
         var half = DragTarget.Size * 0.5f;
         var borderPos = m_border.AnchoredPosition;
         var borderHalf = m_border.Size * 0.5f;
@@ -132,7 +149,7 @@ public class PtdDraggable : PtdComponentActive
         {
             pos.Y = borderPos.Y - borderHalf.Y + half.Y;
         }
-        DragTarget.AnchoredPosition = pos;
+        return pos;
     }
 
     /// <summary>The normal end of a drag: the controllers process the object, which is no longer in action.</summary>
@@ -141,6 +158,13 @@ public class PtdDraggable : PtdComponentActive
         if (!HasDragged)
         {
             return;
+        }
+        if (m_isUsingBorder)
+        {
+            // A move corrects one axis only, so a finger that left past a corner would leave the object outside
+            // the border, where it could never be reached again: let go, it comes all the way inside.
+            CheckOutOfBorder();
+            CheckOutOfBorder();
         }
         GameController?.ProcessComponentInteraction(Owner);
         HasDragged = false;
