@@ -8,7 +8,8 @@ namespace Fernhollow.App;
 
 /// <summary>
 /// A pill-shaped button with a picture that opens another scene: it dips while pressed, so a small finger sees the
-/// press land. Its pictures come from content/ when it wakes; without them it stays a plain coloured button.
+/// press land. Its pictures come from content/ once the first frame is on screen (the window opens without
+/// waiting for them); until then, and without them, it is a plain coloured button with its label.
 /// </summary>
 public sealed class SceneDoorButton : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
@@ -19,7 +20,19 @@ public sealed class SceneDoorButton : Component, IPointerDownHandler, IPointerUp
     public string IconPath = string.Empty;
     public Image? Icon;
 
-    protected override void Awake()
+    private int _framesSeen;
+    private bool _dressed;
+
+    protected override void Update(float dt)
+    {
+        if (!_dressed && ++_framesSeen >= 2)
+        {
+            _dressed = true;
+            Dress();
+        }
+    }
+
+    private void Dress()
     {
         var resources = Context?.Resources;
         if (resources == null)
