@@ -18,6 +18,8 @@ public sealed class RunningApp : IDisposable
 
     public int ProcessId => _process.Id;
 
+    public bool HasExited => _process.HasExited;
+
     /// <summary>Waits for the exit; the exit code, with everything printed.</summary>
     public (int ExitCode, string Output) WaitForExit(TimeSpan timeout)
     {
