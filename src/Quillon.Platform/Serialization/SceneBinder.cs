@@ -97,7 +97,8 @@ public sealed class SceneBinder
     public SceneObject? InstantiateTemplate(string templatePath, SceneObject? parent = null)
     {
         var problems = new List<ContentProblem>();
-        var prototype = GetTemplatePrototype(templatePath, null, TemplateFile(templatePath), problems, []);
+        // Run-time copies log a template's problems once, when it is read, not on every copy.
+        var prototype = GetTemplatePrototype(templatePath, null, TemplateFile(templatePath), problems, [], repeatCachedProblems: false);
         foreach (var p in problems)
         {
             _log?.Error("scene files: " + p);
@@ -129,7 +130,8 @@ public sealed class SceneBinder
     public static string TemplateFile(string templatePath) =>
         templatePath.EndsWith(".json", StringComparison.OrdinalIgnoreCase) ? templatePath : templatePath + ".json";
 
-    internal SceneObject? GetTemplatePrototype(string templatePath, DataNode? placement, string placingFile, List<ContentProblem> problems, List<string> stack)
+    internal SceneObject? GetTemplatePrototype(
+        string templatePath, DataNode? placement, string placingFile, List<ContentProblem> problems, List<string> stack, bool repeatCachedProblems = true)
     {
         var file = TemplateFile(templatePath);
         if (!IsSafeRelativePath(file) || !file.StartsWith(TemplateFolder + "/", StringComparison.Ordinal))
@@ -150,6 +152,17 @@ public sealed class SceneBinder
         {
             if (_templates.TryGetValue(file, out var cached) && cached.Stamp == stamp)
             {
+                // Each load that uses a faulty template says so, not only the first one after it was read.
+                if (repeatCachedProblems)
+                {
+                    foreach (var p in cached.Problems)
+                    {
+                        if (!problems.Contains(p))
+                        {
+                            problems.Add(p);
+                        }
+                    }
+                }
                 return cached.Prototype;
             }
         }
@@ -159,6 +172,7 @@ public sealed class SceneBinder
             return null;
         }
         SceneObject? prototype = null;
+        var firstProblem = problems.Count;
         if (TryReadFile(file, problems, out var bytes) && TryParse(file, bytes, problems, out var doc))
         {
             stack.Add(file);
@@ -177,7 +191,7 @@ public sealed class SceneBinder
         }
         lock (_templates)
         {
-            _templates[file] = new TemplateEntry(prototype, stamp);
+            _templates[file] = new TemplateEntry(prototype, stamp, problems.GetRange(firstProblem, problems.Count - firstProblem));
         }
         return prototype;
     }
@@ -261,5 +275,5 @@ public sealed class SceneBinder
     private static void AddProblem(List<ContentProblem> problems, string file, DataNode? node, string message) =>
         problems.Add(node == null ? new ContentProblem(file, string.Empty, 1, 1, message) : new ContentProblem(file, node.Path, node.Line, node.Column, message));
 
-    private sealed record TemplateEntry(SceneObject? Prototype, DateTime Stamp);
+    private sealed record TemplateEntry(SceneObject? Prototype, DateTime Stamp, List<ContentProblem> Problems);
 }

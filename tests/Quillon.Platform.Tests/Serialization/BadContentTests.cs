@@ -121,6 +121,29 @@ public class BadContentTests
     }
 
     [Fact]
+    public void EveryLoadThatUsesAFaultyTemplateReportsItsProblemsOnce()
+    {
+        using var content = new TempContent()
+            .Write("templates/t.json", "{ \"name\": \"T\",\n \"components\": [ { \"type\": \"NoSuchThing\" } ] }")
+            .Write("templates/broken.json", "{ \"name\": ")
+            .Write("scenes/a.json", "{ \"scene\": \"a\", \"objects\": [ { \"template\": \"templates/t\", \"name\": \"T1\" }, { \"template\": \"templates/t\", \"name\": \"T2\" }, { \"template\": \"templates/broken\" } ] }")
+            .Write("scenes/b.json", "{ \"scene\": \"b\", \"objects\": [ { \"template\": \"templates/t\" }, { \"template\": \"templates/broken\" } ] }");
+        var binder = TestContent.Binder(content.Root);
+        string[] expected =
+        [
+            "templates/t.json(2,28): $.components[0].type: unknown component type \"NoSuchThing\"",
+            "templates/broken.json(1,11): not valid JSON: Expected depth to be zero at the end of the JSON payload. There is an open JSON object or array that should be closed",
+        ];
+
+        // The binder lives as long as the game, so the later loads find the templates in its cache.
+        foreach (var scene in new[] { "scenes/a.json", "scenes/b.json", "scenes/a.json" })
+        {
+            Assert.Equal(expected, binder.LoadScene(scene).Problems.Select(p => p.ToString()));
+        }
+        Assert.Equal([expected[0]], binder.LoadTemplate("templates/t").Problems.Select(p => p.ToString()));
+    }
+
+    [Fact]
     public void AMissingSceneFileIsOneProblem()
     {
         using var content = new TempContent();
