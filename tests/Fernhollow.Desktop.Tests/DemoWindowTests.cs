@@ -17,25 +17,13 @@ public sealed class DemoWindowTests : IClassFixture<DesktopSession>, IDisposable
     private static readonly (int, int, int) Ink = (38, 38, 64);
 
     private readonly DesktopSession _session;
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "fernhollow-window-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder _scratch = new("fernhollow-window");
 
-    public DemoWindowTests(DesktopSession session)
-    {
-        _session = session;
-        Directory.CreateDirectory(_folder);
-    }
+    public DemoWindowTests(DesktopSession session) => _session = session;
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // Leftover pictures in the temporary folder are harmless.
-        }
-    }
+    private string Folder => _scratch.Path;
+
+    public void Dispose() => _scratch.Dispose();
 
     /// <summary>Points of the layout at a 1280x720 window: (x, y from the top, colour).</summary>
     public static readonly (int X, int Y, (int, int, int) Colour, string What)[] Layout =
@@ -53,8 +41,8 @@ public sealed class DemoWindowTests : IClassFixture<DesktopSession>, IDisposable
     [WindowFact]
     public void FramesAndScreenshotDrawTheDemoAndQuitCleanly()
     {
-        var png = Path.Combine(_folder, "demo.png");
-        using var app = _session.Start("--frames", "20", "--screenshot", png, "--mute", "--data-dir", Path.Combine(_folder, "data"));
+        var png = Path.Combine(Folder, "demo.png");
+        using var app = _session.Start("--frames", "20", "--screenshot", png, "--mute", "--data-dir", Path.Combine(Folder, "data"));
         var (code, output) = app.WaitForExit(Timeout);
 
         Assert.True(code == 0, output);
@@ -70,14 +58,14 @@ public sealed class DemoWindowTests : IClassFixture<DesktopSession>, IDisposable
         // The title is real text: many ink pixels in its box, yet far from filling it.
         var title = shot.CountNear(470, 50, 810, 110, Ink, 60);
         Assert.InRange(title, 1500, 12000);
-        Assert.True(File.Exists(Path.Combine(_folder, "data", "log.txt")), "the log file is missing from the data folder");
+        Assert.True(File.Exists(Path.Combine(Folder, "data", "log.txt")), "the log file is missing from the data folder");
     }
 
     [WindowFact]
     public void ClickChangesTheButtonFocusPausesResizeKeepsTheLayoutAndQuitSaves()
     {
-        var png = Path.Combine(_folder, "clicked.png");
-        using var app = _session.Start("--window", "960x540", "--frames", "240", "--screenshot", png, "--mute", "--data-dir", Path.Combine(_folder, "data"));
+        var png = Path.Combine(Folder, "clicked.png");
+        using var app = _session.Start("--window", "960x540", "--frames", "240", "--screenshot", png, "--mute", "--data-dir", Path.Combine(Folder, "data"));
         var window = _session.XDoTool("search", "--sync", "--limit", "1", "--pid", app.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Thread.Sleep(300);
         // Down and up in separate frames, as a finger or a hand on a mouse would.
@@ -116,7 +104,7 @@ public sealed class DemoWindowTests : IClassFixture<DesktopSession>, IDisposable
         var paused = output.IndexOf("desktop: paused", StringComparison.Ordinal);
         Assert.True(paused >= 0 && output.IndexOf("desktop: resumed", paused, StringComparison.Ordinal) > paused, "no pause and resume on focus change:\n" + output);
         // The quit let the game save the count: one click, not two.
-        Assert.Equal("1", File.ReadAllText(Path.Combine(_folder, "data", "demo_clicks.txt")));
+        Assert.Equal("1", File.ReadAllText(Path.Combine(Folder, "data", "demo_clicks.txt")));
     }
 
     [WindowTheory]
@@ -124,7 +112,7 @@ public sealed class DemoWindowTests : IClassFixture<DesktopSession>, IDisposable
     [InlineData("INT")]
     public void AStopSignalQuitsLikeClosingTheWindowAndTheGameSaves(string signal)
     {
-        var data = Path.Combine(_folder, "data-" + signal);
+        var data = Path.Combine(Folder, "data-" + signal);
         using var app = _session.Start("--window", "960x540", "--mute", "--data-dir", data);
         var window = _session.XDoTool("search", "--sync", "--limit", "1", "--pid", app.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Thread.Sleep(300);
@@ -148,8 +136,8 @@ public sealed class DemoWindowTests : IClassFixture<DesktopSession>, IDisposable
     [WindowFact]
     public void TappingArabicInSettingsSwitchesTheLanguageLive()
     {
-        var png = Path.Combine(_folder, "arabic.png");
-        using var app = _session.Start("--scene", "settings", "--frames", "150", "--screenshot", png, "--mute", "--data-dir", Path.Combine(_folder, "data"));
+        var png = Path.Combine(Folder, "arabic.png");
+        using var app = _session.Start("--scene", "settings", "--frames", "150", "--screenshot", png, "--mute", "--data-dir", Path.Combine(Folder, "data"));
         var window = _session.XDoTool("search", "--sync", "--limit", "1", "--pid", app.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Thread.Sleep(300);
         _session.XDoTool("mousemove", "--window", window, "1020", "480");

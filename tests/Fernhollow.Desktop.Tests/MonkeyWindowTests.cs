@@ -12,25 +12,13 @@ public sealed class MonkeyWindowTests : IClassFixture<DesktopSession>, IDisposab
     private static readonly TimeSpan InputTime = TimeSpan.FromSeconds(3.5);
 
     private readonly DesktopSession _session;
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "fernhollow-monkey-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder _scratch = new("fernhollow-monkey");
 
-    public MonkeyWindowTests(DesktopSession session)
-    {
-        _session = session;
-        Directory.CreateDirectory(_folder);
-    }
+    public MonkeyWindowTests(DesktopSession session) => _session = session;
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // Leftover pictures in the temporary folder are harmless.
-        }
-    }
+    private string Folder => _scratch.Path;
+
+    public void Dispose() => _scratch.Dispose();
 
     [WindowTheory]
     [InlineData("demo", 11)]
@@ -41,8 +29,8 @@ public sealed class MonkeyWindowTests : IClassFixture<DesktopSession>, IDisposab
     [InlineData("diamond", 16)]
     public void RestlessMouseInputLeavesTheSceneRunningAndQuiet(string scene, int seed)
     {
-        var png = Path.Combine(_folder, scene + ".png");
-        var data = Path.Combine(_folder, "data-" + scene);
+        var png = Path.Combine(Folder, scene + ".png");
+        var data = Path.Combine(Folder, "data-" + scene);
         using var app = _session.Start("--scene", scene, "--window", "960x540", "--frames", "330", "--screenshot", png, "--mute", "--data-dir", data);
         var window = _session.XDoTool("search", "--sync", "--limit", "1", "--pid", app.ProcessId.ToString(CultureInfo.InvariantCulture));
         Thread.Sleep(300);

@@ -13,31 +13,19 @@ public sealed class SpritesViewerWindowTests : IClassFixture<DesktopSession>, ID
     private static readonly (int, int, int) Paper = (255, 246, 233);
 
     private readonly DesktopSession _session;
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "fernhollow-sprites-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder _scratch = new("fernhollow-sprites");
 
-    public SpritesViewerWindowTests(DesktopSession session)
-    {
-        _session = session;
-        Directory.CreateDirectory(_folder);
-    }
+    public SpritesViewerWindowTests(DesktopSession session) => _session = session;
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // Leftover pictures in the temporary folder are harmless.
-        }
-    }
+    private string Folder => _scratch.Path;
+
+    public void Dispose() => _scratch.Dispose();
 
     [WindowFact]
     public void EverySpriteIsDrawnOnTheViewerScreen()
     {
-        var png = Path.Combine(_folder, "sprites.png");
-        using var app = _session.Start("--scene", "sprites", "--frames", "30", "--screenshot", png, "--mute", "--data-dir", Path.Combine(_folder, "data"));
+        var png = Path.Combine(Folder, "sprites.png");
+        using var app = _session.Start("--scene", "sprites", "--frames", "30", "--screenshot", png, "--mute", "--data-dir", Path.Combine(Folder, "data"));
         var (code, output) = app.WaitForExit(TimeSpan.FromSeconds(90));
         Assert.True(code == 0, output);
         var shot = Screenshot.Load(png);

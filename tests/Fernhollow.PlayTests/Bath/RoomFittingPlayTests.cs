@@ -51,21 +51,21 @@ public sealed class RoomFittingPlayTests
             }
         }
         Assert.True(problems.Count == 0, string.Join("\n", problems));
-        var door = TestDriverBounds(room, "Door");
+        var door = DrawnBounds(room, "Door");
         Assert.True(door.XMin >= 0 && door.XMax <= width && door.YMin >= 0 && door.YMax <= height, $"the door at {door} is not all in view");
     }
 
-    private static Quillon.Platform.Rect TestDriverBounds(PlayRoom room, string name)
+    private static Quillon.Platform.Rect DrawnBounds(PlayRoom room, string name)
     {
         var list = room.Host.Host.DrawList;
-        var door = room.Thing(name).GetComponent<Quillon.Platform.Ui.Image>()!;
+        var image = room.Thing(name).GetComponent<Quillon.Platform.Ui.Image>()!;
         for (var i = 0; i < list.Count; i++)
         {
-            if (list[i].Sprite != null && list[i].Sprite == door.Sprite)
+            if (list[i].Sprite != null && list[i].Sprite == image.Sprite)
             {
                 return list[i].ScreenBounds;
             }
         }
-        throw new InvalidOperationException("the door is not drawn");
+        throw new InvalidOperationException(name + " is not drawn");
     }
 }

@@ -21,6 +21,24 @@ public sealed class DragTests
     /// A bath: a Tub object holding a Sponge (under a plain Shelf), a Baby target far to the right, a Listener
     /// that notes every event, and whatever <paramref name="build"/> adds to the sponge.
     /// </summary>
+    // The sponge kept inside a 300 × 300 border, starting at its centre.
+    private static PretendGame BorderedSponge(out PtdDraggable drag, out RectTransform rect)
+    {
+        var game = Bath(s =>
+        {
+            var d = s.AddComponent<PtdDraggable>();
+            d.m_parentRemains = true;
+            d.m_isUsingBorder = true;
+        });
+        drag = game.Component<PtdDraggable>("Tub/Shelf/Sponge");
+        var border = new SceneObject("Border");
+        border.Rect.SetSize(300f, 300f);
+        drag.m_border = border.Rect;
+        rect = game.Object("Sponge").RootTransform;
+        rect.AnchoredPosition = Vector2.Zero;
+        return game;
+    }
+
     private static PretendGame Bath(Action<SceneObject> build, List<string>? journal = null)
     {
         var game = new PretendGame("bath");
@@ -106,18 +124,7 @@ public sealed class DragTests
     [Fact]
     public void TheBorderCorrectsOneAxisPerMovementHorizontalFirst()
     {
-        using var game = Bath(s =>
-        {
-            var drag = s.AddComponent<PtdDraggable>();
-            drag.m_parentRemains = true;
-            drag.m_isUsingBorder = true;
-        });
-        var drag = game.Component<PtdDraggable>("Tub/Shelf/Sponge");
-        var border = new SceneObject("Border");
-        border.Rect.SetSize(300f, 300f);
-        drag.m_border = border.Rect;
-        var rect = game.Object("Sponge").RootTransform;
-        rect.AnchoredPosition = Vector2.Zero;
+        using var game = BorderedSponge(out var drag, out var rect);
 
         drag.OnStartSwipe(Still);
         drag.OnSwiping(Move(200f, 200f));
@@ -130,18 +137,7 @@ public sealed class DragTests
     [Fact]
     public void LetGoPastACornerTheObjectComesAllTheWayInsideTheBorder()
     {
-        using var game = Bath(s =>
-        {
-            var drag = s.AddComponent<PtdDraggable>();
-            drag.m_parentRemains = true;
-            drag.m_isUsingBorder = true;
-        });
-        var drag = game.Component<PtdDraggable>("Tub/Shelf/Sponge");
-        var border = new SceneObject("Border");
-        border.Rect.SetSize(300f, 300f);
-        drag.m_border = border.Rect;
-        var rect = game.Object("Sponge").RootTransform;
-        rect.AnchoredPosition = Vector2.Zero;
+        using var game = BorderedSponge(out var drag, out var rect);
 
         drag.OnStartSwipe(Still);
         drag.OnSwiping(Move(200f, 200f));
