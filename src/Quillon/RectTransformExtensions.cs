@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quillon.Platform.Ui;
+using Quillon.Platform.UI;
 
 namespace Quillon;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Quillon.Platform.Desktop.Rendering;
-using Quillon.Platform.Ui;
+using Quillon.Platform.UI;
 
 namespace Quillon.Platform.Desktop.Tests;
 

@@ -3,7 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Quillon.Platform.Hosting;
 using Quillon.Platform.Scene;
 using Quillon.Platform.Scenes;
-using Quillon.Platform.Ui;
+using Quillon.Platform.UI;
 
 namespace Fernhollow.Benchmarks.Platform;
 

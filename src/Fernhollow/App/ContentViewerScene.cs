@@ -3,7 +3,7 @@ using Quillon.Platform;
 using Quillon.Platform.Audio;
 using Quillon.Platform.Content;
 using Quillon.Platform.Scene;
-using Quillon.Platform.Ui;
+using Quillon.Platform.UI;
 
 namespace Fernhollow.App;
 

@@ -2,7 +2,7 @@ using Quillon.Platform.Shaping;
 using System.Numerics;
 using Quillon.Platform;
 using Quillon.Platform.Scene;
-using Quillon.Platform.Ui;
+using Quillon.Platform.UI;
 
 namespace Fernhollow.App;
 

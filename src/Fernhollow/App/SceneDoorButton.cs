@@ -2,7 +2,7 @@ using System.Numerics;
 using Quillon.Platform;
 using Quillon.Platform.Input;
 using Quillon.Platform.Scene;
-using Quillon.Platform.Ui;
+using Quillon.Platform.UI;
 
 namespace Fernhollow.App;
 

@@ -2,7 +2,7 @@ using Quillon.Core;
 using Quillon.Locale;
 using Quillon.Platform;
 using Quillon.Platform.Scene;
-using Quillon.Platform.Ui;
+using Quillon.Platform.UI;
 
 namespace Fernhollow.App;
 

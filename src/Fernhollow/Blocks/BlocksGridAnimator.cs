@@ -1,7 +1,7 @@
 using Quillon;
 using Quillon.Core;
 using Quillon.Platform.Scene;
-using Quillon.Platform.Ui;
+using Quillon.Platform.UI;
 
 namespace Fernhollow.Blocks;
 

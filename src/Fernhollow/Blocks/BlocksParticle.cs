@@ -2,7 +2,7 @@ using Quillon;
 using System.Numerics;
 using Quillon.Core;
 using Quillon.Platform.Scene;
-using Quillon.Platform.Ui;
+using Quillon.Platform.UI;
 using Timer = Quillon.Chrono.Timer;
 
 namespace Fernhollow.Blocks;

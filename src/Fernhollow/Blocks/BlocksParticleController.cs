@@ -3,7 +3,7 @@ using System.Numerics;
 using Quillon.Core;
 using Quillon.Platform.Content;
 using Quillon.Platform.Scene;
-using Quillon.Platform.Ui;
+using Quillon.Platform.UI;
 
 namespace Fernhollow.Blocks;
 

@@ -5,7 +5,7 @@ using Quillon.Generic;
 using Quillon.Platform.Content;
 using Quillon.Platform.Input;
 using Quillon.Platform.Scene;
-using Quillon.Platform.Ui;
+using Quillon.Platform.UI;
 
 namespace Fernhollow.Blocks;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quillon.Platform.Input;
 using Quillon.Platform.Scene;
-using Quillon.Platform.Ui;
+using Quillon.Platform.UI;
 
 namespace Fernhollow.Blocks;
 

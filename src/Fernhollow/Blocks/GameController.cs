@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fernhollow.Tendertots;
 using Quillon.Core;
-using Quillon.Platform.Ui;
+using Quillon.Platform.UI;
 
 namespace Fernhollow.Blocks;
 

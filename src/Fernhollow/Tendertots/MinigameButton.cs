@@ -3,7 +3,7 @@ using Quillon.Core;
 using Quillon.Platform;
 using Quillon.Platform.Input;
 using Quillon.Platform.Scene;
-using Quillon.Platform.Ui;
+using Quillon.Platform.UI;
 
 namespace Fernhollow.Tendertots;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Quillon.Platform.Scene;
-using Quillon.Platform.Ui;
+using Quillon.Platform.UI;
 
 namespace Fernhollow.Tendertots;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillon.Platform.Desktop.Fonts;
 using Quillon.Platform.Rendering;
-using Quillon.Platform.Ui;
+using Quillon.Platform.UI;
 using Raylib_cs;
 
 namespace Quillon.Platform.Desktop.Rendering;

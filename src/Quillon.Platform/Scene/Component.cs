@@ -1,7 +1,7 @@
 using System.Collections;
 using Quillon.Platform.Hosting;
 using Quillon.Platform.Timing;
-using Quillon.Platform.Ui;
+using Quillon.Platform.UI;
 
 namespace Quillon.Platform.Scene;
 

@@ -1,6 +1,6 @@
 using System.Collections;
 using Quillon.Platform.Serialization;
-using Quillon.Platform.Ui;
+using Quillon.Platform.UI;
 
 namespace Quillon.Platform.Scene;
 

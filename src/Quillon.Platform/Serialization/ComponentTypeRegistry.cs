@@ -74,7 +74,7 @@ public sealed class ComponentTypeRegistry
         return this;
     }
 
-    /// <summary>Finds a component type by short name ("Image") or full name ("Quillon.Platform.Ui.Image").</summary>
+    /// <summary>Finds a component type by short name ("Image") or full name ("Quillon.Platform.UI.Image").</summary>
     public bool TryGetComponent(string name, out Type type, out string error) => TryGet(_components, name, "component", out type, out error);
 
     /// <summary>Finds a record type (for a "$type" entry) by short or full name.</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillon.Platform.Scene;
 
-namespace Quillon.Platform.Ui;
+namespace Quillon.Platform.UI;
 
 /// <summary>
 /// Marks a root object as a screen-space canvas: it covers the whole screen, scaled by its

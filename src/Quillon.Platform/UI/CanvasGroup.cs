@@ -1,6 +1,6 @@
 using Quillon.Platform.Scene;
 
-namespace Quillon.Platform.Ui;
+namespace Quillon.Platform.UI;
 
 /// <summary>Fades, disables or makes pointer-transparent a whole subtree.</summary>
 public sealed class CanvasGroup : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillon.Platform.Scene;
 
-namespace Quillon.Platform.Ui;
+namespace Quillon.Platform.UI;
 
 /// <summary>Scales a canvas so that its reference resolution maps onto the screen.</summary>
 public sealed class CanvasScaler : Component

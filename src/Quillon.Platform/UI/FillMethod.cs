@@ -1,4 +1,4 @@
-namespace Quillon.Platform.Ui;
+namespace Quillon.Platform.UI;
 
 /// <summary>How a filled image shows part of its sprite.</summary>
 public enum FillMethod

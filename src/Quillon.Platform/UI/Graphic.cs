@@ -1,6 +1,6 @@
 using Quillon.Platform.Scene;
 
-namespace Quillon.Platform.Ui;
+namespace Quillon.Platform.UI;
 
 /// <summary>Something a canvas draws: an image or a text label.</summary>
 public abstract class Graphic : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillon.Platform.Content;
 
-namespace Quillon.Platform.Ui;
+namespace Quillon.Platform.UI;
 
 /// <summary>Draws a sprite (or a plain rectangle of its colour) over the object's rectangle.</summary>
 public sealed class Image : Graphic
@@ -12,7 +12,7 @@ public sealed class Image : Graphic
     /// <summary>The shown part, 0 to 1, when a fill method is set.</summary>
     public float FillAmount = 1f;
 
-    /// <summary>The edge or angle the fill starts from (see <see cref="Ui.FillMethod"/>).</summary>
+    /// <summary>The edge or angle the fill starts from (see <see cref="UI.FillMethod"/>).</summary>
     public int FillOrigin;
 
     /// <summary>Radial fills sweep clockwise when true.</summary>

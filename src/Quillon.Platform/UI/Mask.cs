@@ -1,6 +1,6 @@
 using Quillon.Platform.Scene;
 
-namespace Quillon.Platform.Ui;
+namespace Quillon.Platform.UI;
 
 /// <summary>Clips the drawing and hit testing of the children to this object's rectangle; nested masks intersect.</summary>
 public sealed class Mask : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillon.Platform.Scene;
 
-namespace Quillon.Platform.Ui;
+namespace Quillon.Platform.UI;
 
 /// <summary>
 /// The rectangle of a scene object within its parent's rectangle, in UI units with y up.

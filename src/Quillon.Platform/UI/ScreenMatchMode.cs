@@ -1,4 +1,4 @@
-namespace Quillon.Platform.Ui;
+namespace Quillon.Platform.UI;
 
 /// <summary>How a canvas scaler fits the reference resolution onto a screen of another shape.</summary>
 public enum ScreenMatchMode

@@ -1,4 +1,4 @@
-namespace Quillon.Platform.Ui;
+namespace Quillon.Platform.UI;
 
 /// <summary>A text label drawn within the object's rectangle.</summary>
 public sealed class Text : Graphic

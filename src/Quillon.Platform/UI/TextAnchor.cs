@@ -1,4 +1,4 @@
-namespace Quillon.Platform.Ui;
+namespace Quillon.Platform.UI;
 
 /// <summary>Where a text sits within its rectangle.</summary>
 public enum TextAnchor

@@ -1,7 +1,7 @@
 using Quillon.Core;
 using Quillon.Platform.Scene;
 using Quillon.Platform.Shaping;
-using Quillon.Platform.Ui;
+using Quillon.Platform.UI;
 
 namespace Quillon.Locale;
 

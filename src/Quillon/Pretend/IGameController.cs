@@ -1,4 +1,4 @@
-using Quillon.Platform.Ui;
+using Quillon.Platform.UI;
 
 namespace Quillon.Pretend;
 

@@ -1,5 +1,5 @@
 using Quillon.Platform;
-using Quillon.Platform.Ui;
+using Quillon.Platform.UI;
 
 namespace Quillon.Pretend;
 

@@ -2,7 +2,7 @@ using Quillon.Core;
 using Quillon.Generic;
 using Quillon.Platform.Input;
 using Quillon.Platform.Scene;
-using Quillon.Platform.Ui;
+using Quillon.Platform.UI;
 using Quillon.Serialization;
 
 namespace Quillon.Pretend;

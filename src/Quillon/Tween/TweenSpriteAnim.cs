@@ -1,6 +1,6 @@
 using System.Numerics;
 using Quillon.Platform.Scene;
-using Quillon.Platform.Ui;
+using Quillon.Platform.UI;
 
 namespace Quillon.Tween;
 

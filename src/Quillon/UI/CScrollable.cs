@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quillon.Platform.Ui;
+using Quillon.Platform.UI;
 using Quillon.Pretend;
 
 namespace Quillon.UI;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillon.Platform.Scene;
 using Quillon.Pretend;
+using Quillon.Pretend.Components;
 
 namespace Fernhollow.PlayTests.Bath;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillon.Pretend;
+using Quillon.Pretend.Components;
 
 namespace Fernhollow.PlayTests.Bath;
 

@@ -5,7 +5,7 @@ using Quillon.Platform.Logging;
 using Quillon.Platform.Scene;
 using Quillon.Platform.Scenes;
 using Quillon.Platform.Serialization;
-using Quillon.Platform.Ui;
+using Quillon.Platform.UI;
 using Quillon.Pretend;
 
 namespace Fernhollow.PlayTests.Bath;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Quillon.Platform.Scene;
 using Quillon.Pretend;
 using Quillon.Serialization;
+using Quillon.Pretend.Components;
 
 namespace Fernhollow.PlayTests.Bath;
 

@@ -58,7 +58,7 @@ public sealed class RoomFittingPlayTests
     private static Quillon.Platform.Rect DrawnBounds(PlayRoom room, string name)
     {
         var list = room.Host.Host.DrawList;
-        var image = room.Thing(name).GetComponent<Quillon.Platform.Ui.Image>()!;
+        var image = room.Thing(name).GetComponent<Quillon.Platform.UI.Image>()!;
         for (var i = 0; i < list.Count; i++)
         {
             if (list[i].Sprite != null && list[i].Sprite == image.Sprite)

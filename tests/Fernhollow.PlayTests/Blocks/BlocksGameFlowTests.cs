@@ -95,7 +95,7 @@ public sealed class BlocksGameFlowTests
         Assert.True(rig.Driver.Heard("gauge_rotate"));
         var twinkle = rig.Driver.Find("Canvas/Main/Rotator/Twinkle");
         Assert.True(rig.Driver.StepUntil(() => twinkle.Children.Any(c => c.ActiveSelf), 3f));
-        Assert.Equal("1", rig.Driver.Get<Quillon.Platform.Ui.Text>("Canvas/Main/Rotator/Badge/Count").Value);
+        Assert.Equal("1", rig.Driver.Get<Quillon.Platform.UI.Text>("Canvas/Main/Rotator/Badge/Count").Value);
 
         rig.Driver.Tap("Canvas/Main/Rotator");
         Assert.True(game.IsRotateMode);
@@ -121,16 +121,16 @@ public sealed class BlocksGameFlowTests
         var game = rig.Controller.Game;
         game.Gauge.Add(100);
         rig.Driver.StepSeconds(0.3f);
-        Assert.Equal("0", rig.Driver.Get<Quillon.Platform.Ui.Text>("Canvas/Main/Rotator/Badge/Count").Value);
+        Assert.Equal("0", rig.Driver.Get<Quillon.Platform.UI.Text>("Canvas/Main/Rotator/Badge/Count").Value);
 
         rig.Driver.Tap("Canvas/Main/Rotator");
         Assert.False(game.IsRotateMode);
 
         rig.Driver.StepSeconds(1f);
-        Assert.Equal("1", rig.Driver.Get<Quillon.Platform.Ui.Text>("Canvas/Main/Rotator/Badge/Count").Value);
+        Assert.Equal("1", rig.Driver.Get<Quillon.Platform.UI.Text>("Canvas/Main/Rotator/Badge/Count").Value);
         rig.Driver.Tap("Canvas/Main/Rotator");
         Assert.True(game.IsRotateMode);
-        Assert.Equal("0", rig.Driver.Get<Quillon.Platform.Ui.Text>("Canvas/Main/Rotator/Badge/Count").Value);
+        Assert.Equal("0", rig.Driver.Get<Quillon.Platform.UI.Text>("Canvas/Main/Rotator/Badge/Count").Value);
     }
 
     [Fact]

@@ -3,7 +3,7 @@ using Fernhollow.Blocks;
 using Fernhollow.Blocks.Model;
 using Quillon.Platform.Content;
 using Quillon.Platform.Scene;
-using Quillon.Platform.Ui;
+using Quillon.Platform.UI;
 
 namespace Fernhollow.PlayTests.Blocks;
 

@@ -105,8 +105,8 @@ public sealed class BlocksPlayTests
         rig.Driver.StepSeconds(1.2f);
 
         Assert.True(rig.IsShown(EndPopup));
-        Assert.Equal("1", rig.Driver.Get<Quillon.Platform.Ui.Text>(EndPopup + "/Panel/Score").Value);
-        Assert.Equal("1", rig.Driver.Get<Quillon.Platform.Ui.Text>(EndPopup + "/Panel/Best").Value);
+        Assert.Equal("1", rig.Driver.Get<Quillon.Platform.UI.Text>(EndPopup + "/Panel/Score").Value);
+        Assert.Equal("1", rig.Driver.Get<Quillon.Platform.UI.Text>(EndPopup + "/Panel/Best").Value);
         Assert.True(rig.Driver.Heard("big_win"));
         Assert.Equal(
             "{\"m_planeTopScore\":0,\"m_blockteaTopScore\":1,\"m_blockdiamondTopScore\":0,\"m_othergameTopScore\":0,\"m_backToMap\":false}",

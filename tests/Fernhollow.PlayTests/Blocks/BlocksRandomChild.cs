@@ -80,8 +80,8 @@ internal sealed partial class BlocksRandomChild
             Assert.True(_rig.Driver.StepUntil(() => _rig.IsShown(EndPopup), 5f), Describe("the end popup did not open"));
             Assert.False(_rig.IsShown(PausePopup), Describe("the pause popup is open with the end popup"));
             GamesEnded++;
-            var shownScore = _rig.Driver.Get<Quillon.Platform.Ui.Text>(EndPopup + "/Panel/Score").Value;
-            var shownBest = _rig.Driver.Get<Quillon.Platform.Ui.Text>(EndPopup + "/Panel/Best").Value;
+            var shownScore = _rig.Driver.Get<Quillon.Platform.UI.Text>(EndPopup + "/Panel/Score").Value;
+            var shownBest = _rig.Driver.Get<Quillon.Platform.UI.Text>(EndPopup + "/Panel/Best").Value;
             Assert.True(shownScore == Game.Score.ToString(CultureInfo.InvariantCulture), Describe($"the end popup shows score {shownScore}, model {Game.Score}"));
             Assert.True(shownBest == _best[_scene].ToString(CultureInfo.InvariantCulture), Describe($"the end popup shows best {shownBest}, best reached {_best[_scene]}"));
             Check("game over");

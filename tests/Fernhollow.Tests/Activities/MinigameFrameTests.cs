@@ -1,6 +1,6 @@
 using Fernhollow.Tendertots;
 using Quillon.Platform.Scene;
-using Quillon.Platform.Ui;
+using Quillon.Platform.UI;
 
 namespace Fernhollow.Tests.Activities;
 

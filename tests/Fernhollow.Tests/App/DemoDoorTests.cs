@@ -4,7 +4,7 @@ using Quillon.Platform.Hosting;
 using Quillon.Platform.Logging;
 using Quillon.Platform.Scene;
 using Quillon.Platform.Scenes;
-using Quillon.Platform.Ui;
+using Quillon.Platform.UI;
 using Xunit;
 
 namespace Fernhollow.Tests.App;

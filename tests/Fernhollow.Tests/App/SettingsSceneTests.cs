@@ -5,7 +5,7 @@ using Quillon.Platform.Content;
 using Quillon.Platform.Hosting;
 using Quillon.Platform.Logging;
 using Quillon.Platform.Scenes;
-using Quillon.Platform.Ui;
+using Quillon.Platform.UI;
 using Xunit;
 
 namespace Fernhollow.Tests.App;

@@ -35,7 +35,7 @@ public class FileSceneSourceTests
         Assert.True(host.Host.LoadFirstScene("testbed"));
         host.Driver.Step();
         Assert.Equal(0, host.LogCapture.Count(LogLevel.Error));
-        Assert.Equal("Testbed — «ü»", host.Driver.Get<Quillon.Platform.Ui.Text>("Canvas/Panel/Title").Value);
+        Assert.Equal("Testbed — «ü»", host.Driver.Get<Quillon.Platform.UI.Text>("Canvas/Panel/Title").Value);
         Assert.Equal(0, host.Context.Scenes.ActiveScene.BuildIndex);
         Assert.False(host.Driver.Find("Canvas/Panel/Everything").ActiveInHierarchy);
     }

@@ -3,7 +3,7 @@ using Quillon.Platform.Audio;
 using Quillon.Platform.Scene;
 using Quillon.Platform.Serialization;
 using Quillon.Platform.Serialization.Testbed;
-using Quillon.Platform.Ui;
+using Quillon.Platform.UI;
 
 namespace Quillon.Platform.Tests.Serialization;
 

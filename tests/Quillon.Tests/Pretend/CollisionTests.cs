@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillon.Platform.Scene;
 using Quillon.Pretend;
 using Quillon.UI;
+using Quillon.Pretend.Components;
 
 namespace Quillon.Tests.Pretend;
 
@@ -75,7 +76,7 @@ public sealed class CollisionTests
     public void DraggingTheSpongeOntoTheBabyWithAFingerWashesIt()
     {
         using var game = Bath();
-        game.Host.Context.Scenes.Find("Canvas/Main/Sponge")!.AddComponent<Quillon.Platform.Ui.Image>().RaycastTarget = true;
+        game.Host.Context.Scenes.Find("Canvas/Main/Sponge")!.AddComponent<Quillon.Platform.UI.Image>().RaycastTarget = true;
         game.Driver.Step();
 
         game.Driver.DragOnto(game.Host.Context.Scenes.Find("Canvas/Main/Sponge")!, game.Host.Context.Scenes.Find("Canvas/Main/Baby")!);

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Quillon.Platform.Hosting;
 using Quillon.Platform.Scene;
-using Quillon.Platform.Ui;
+using Quillon.Platform.UI;
 using Quillon.Pretend;
 using Quillon.Tween;
 using Quillon.UI;
+using Quillon.Pretend.Components;
 
 namespace Quillon.Tests.Pretend;
 

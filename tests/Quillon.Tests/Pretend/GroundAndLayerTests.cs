@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillon.Platform.Scene;
 using Quillon.Pretend;
 using Quillon.UI;
+using Quillon.Pretend.Components;
 
 namespace Quillon.Tests.Pretend;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillon.Platform.Scene;
 using Quillon.Pretend;
 using Quillon.UI;
+using Quillon.Pretend.Components;
 
 namespace Quillon.Tests.Pretend;
 
@@ -148,7 +149,7 @@ public sealed class PressAndScrollTests
         static void Strip(SceneObject go)
         {
             go.Rect.SetSize(600f, 200f);
-            go.AddComponent<Quillon.Platform.Ui.Image>().RaycastTarget = true;
+            go.AddComponent<Quillon.Platform.UI.Image>().RaycastTarget = true;
             go.AddComponent<PtdScrollable>().m_limit = new Vector2(-1000f, 1000f);
         }
     }

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Quillon.Platform.Scene;
-using Quillon.Platform.Ui;
+using Quillon.Platform.UI;
 using Quillon.Pretend;
+using Quillon.Pretend.Components;
 
 namespace Quillon.Tests.Pretend;
 

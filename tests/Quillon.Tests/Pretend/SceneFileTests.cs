@@ -2,6 +2,7 @@ using Quillon.Platform.Content;
 using Quillon.Platform.Logging;
 using Quillon.Platform.Serialization;
 using Quillon.Pretend;
+using Quillon.Pretend.Components;
 
 namespace Quillon.Tests.Pretend;
 

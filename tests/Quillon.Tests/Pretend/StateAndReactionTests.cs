@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillon.Platform.Scene;
 using Quillon.Pretend;
 using Quillon.Tween;
+using Quillon.Pretend.Components;
 
 namespace Quillon.Tests.Pretend;
 

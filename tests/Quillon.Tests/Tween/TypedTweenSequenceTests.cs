@@ -130,7 +130,7 @@ public class TypedTweenSequenceTests
         var fade = new CTweenFade("tw_fade", TargetType.CanvasGroup, box, [new FadeData(0f, 0.1f), new FadeData(1f, 0.1f), new FadeData(0.5f, 0.1f)]);
         fade.Play();
         TweenRun.Frames(fade, () => 0);
-        var group = box.GetComponent<Quillon.Platform.Ui.CanvasGroup>()!;
+        var group = box.GetComponent<Quillon.Platform.UI.CanvasGroup>()!;
         Assert.Equal(0.5f, group.Alpha);
 
         fade.Init([new FadeData(0.2f, 0.1f)], default);

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Quillon.Platform;
 using Quillon.Platform.Scene;
-using Quillon.Platform.Ui;
+using Quillon.Platform.UI;
 using Quillon.Tween;
 
 namespace Quillon.Tests.Tween;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillon.Platform.Hosting;
 using Quillon.Platform.Scene;
-using Quillon.Platform.Ui;
+using Quillon.Platform.UI;
 using Quillon.UI;
 using Xunit;
 

@@ -1,6 +1,7 @@
 using Quillon.Audio;
+using Quillon.Pretend;
 
-namespace Quillon.Pretend;
+namespace Quillon.Pretend.Components;
 
 /// <summary>A reaction: a tween to play or stop by id, sounds, and the event sent when the tween is done.</summary>
 [Serializable]

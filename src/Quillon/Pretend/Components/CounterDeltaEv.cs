@@ -1,4 +1,6 @@
-namespace Quillon.Pretend;
+using Quillon.Pretend;
+
+namespace Quillon.Pretend.Components;
 
 /// <summary>Changes a counter by <see cref="m_delta"/>, from zero when <see cref="m_resetFirst"/> is set.</summary>
 [Serializable]

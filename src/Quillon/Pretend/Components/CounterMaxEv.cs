@@ -1,4 +1,6 @@
-namespace Quillon.Pretend;
+using Quillon.Pretend;
+
+namespace Quillon.Pretend.Components;
 
 /// <summary>Gives a counter a new maximum.</summary>
 [Serializable]

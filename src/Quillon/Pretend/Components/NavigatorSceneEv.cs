@@ -1,6 +1,7 @@
 using Quillon.Audio;
+using Quillon.Pretend;
 
-namespace Quillon.Pretend;
+namespace Quillon.Pretend.Components;
 
 /// <summary>Leads to the scene <see cref="m_sceneId"/>, with sounds on the way out.</summary>
 [Serializable]

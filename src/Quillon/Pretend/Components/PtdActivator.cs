@@ -1,4 +1,6 @@
-namespace Quillon.Pretend;
+using Quillon.Pretend;
+
+namespace Quillon.Pretend.Components;
 
 /// <summary>Shows or hides a scene object (its own object's when none is named) when one of its events arrives.</summary>
 public class PtdActivator : PtdComponentActive

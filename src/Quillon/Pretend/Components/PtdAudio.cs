@@ -1,7 +1,8 @@
 using Quillon.Audio;
 using Quillon.Core;
+using Quillon.Pretend;
 
-namespace Quillon.Pretend;
+namespace Quillon.Pretend.Components;
 
 /// <summary>Finds the engine root's sound-effect manager for pretend-play components.</summary>
 public static class PtdAudio

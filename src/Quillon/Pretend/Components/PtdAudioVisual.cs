@@ -1,7 +1,8 @@
 using Quillon.Audio;
 using Quillon.Core;
+using Quillon.Pretend;
 
-namespace Quillon.Pretend;
+namespace Quillon.Pretend.Components;
 
 /// <summary>
 /// Gives its object reactions: on an event it plays (or stops) a tween of the object by id and plays sounds. The

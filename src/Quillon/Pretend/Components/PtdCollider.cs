@@ -1,7 +1,8 @@
 using Quillon.Core;
-using Quillon.Platform.Ui;
+using Quillon.Platform.UI;
+using Quillon.Pretend;
 
-namespace Quillon.Pretend;
+namespace Quillon.Pretend.Components;
 
 /// <summary>
 /// Contact areas of an object and the triggers that turn a contact into an event. It also puts an object that was

@@ -1,4 +1,6 @@
-namespace Quillon.Pretend;
+using Quillon.Pretend;
+
+namespace Quillon.Pretend.Components;
 
 /// <summary>
 /// Counts events (washes, pops, taps) and, with a maximum, sends <see cref="m_onExceedMaxEv"/> every time a change

@@ -1,7 +1,8 @@
-using Quillon.Platform.Ui;
+using Quillon.Platform.UI;
 using Quillon.UI;
+using Quillon.Pretend;
 
-namespace Quillon.Pretend;
+namespace Quillon.Pretend.Components;
 
 /// <summary>
 /// A snap-back draggable that locks onto the first of its drop targets it touches, sending the success event with

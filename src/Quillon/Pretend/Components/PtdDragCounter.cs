@@ -1,8 +1,9 @@
 using Quillon.Audio;
 using Quillon.Core;
 using Quillon.UI;
+using Quillon.Pretend;
 
-namespace Quillon.Pretend;
+namespace Quillon.Pretend.Components;
 
 /// <summary>
 /// A snap-back draggable that fills counters on the receivers it is rubbed over (a sponge over stains) and

@@ -1,7 +1,8 @@
 using Quillon.Core;
 using Quillon.Tween;
+using Quillon.Pretend;
 
-namespace Quillon.Pretend;
+namespace Quillon.Pretend.Components;
 
 /// <summary>A stain, a spot: counted up once per run of its count tween while a drag counter rubs over it.</summary>
 public class PtdDragCounterReceiver : PtdComponentActive

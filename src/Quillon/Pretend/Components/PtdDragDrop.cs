@@ -1,11 +1,12 @@
 using System.Numerics;
 using Quillon.Core;
 using Quillon.Platform.Scene;
-using Quillon.Platform.Ui;
+using Quillon.Platform.UI;
 using Quillon.Tween;
 using Quillon.UI;
+using Quillon.Pretend;
 
-namespace Quillon.Pretend;
+namespace Quillon.Pretend.Components;
 
 /// <summary>A draggable with one drop target: a drop on it succeeds, elsewhere it fails and the object goes home.</summary>
 public class PtdDragDrop : PtdDraggable, IUpdateableComponent

@@ -2,11 +2,12 @@ using System.Collections;
 using System.Numerics;
 using Quillon.Core;
 using Quillon.Platform.Scene;
-using Quillon.Platform.Ui;
+using Quillon.Platform.UI;
 using Quillon.Tween;
 using Quillon.UI;
+using Quillon.Pretend;
 
-namespace Quillon.Pretend;
+namespace Quillon.Pretend.Components;
 
 /// <summary>A draggable that returns home when let go; the return is a linear move, during which drags are refused.</summary>
 public class PtdDragSnapBack : PtdDraggable, IUpdateableComponent

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Quillon.UI;
+using Quillon.Pretend;
 
-namespace Quillon.Pretend;
+namespace Quillon.Pretend.Components;
 
 /// <summary>A draggable that makes a target react each time it is touched, counting the touches up to a maximum.</summary>
 public class PtdDragStay : PtdDraggable

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Quillon.Audio;
 using Quillon.Core;
-using Quillon.Platform.Ui;
+using Quillon.Platform.UI;
 using Quillon.UI;
+using Quillon.Pretend;
 
-namespace Quillon.Pretend;
+namespace Quillon.Pretend.Components;
 
 /// <summary>
 /// Moves its object with the finger. A drag starts on the gesture handler's start of swipe (refused while the

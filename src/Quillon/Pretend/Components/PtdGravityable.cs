@@ -1,8 +1,9 @@
 using Quillon.Core;
 using Quillon.Platform;
-using Quillon.Platform.Ui;
+using Quillon.Platform.UI;
+using Quillon.Pretend;
 
-namespace Quillon.Pretend;
+namespace Quillon.Pretend.Components;
 
 /// <summary>
 /// Makes its object fall when let go: the speed grows by a fixed step every frame until its ground area meets a

@@ -1,6 +1,7 @@
-using Quillon.Platform.Ui;
+using Quillon.Platform.UI;
+using Quillon.Pretend;
 
-namespace Quillon.Pretend;
+namespace Quillon.Pretend.Components;
 
 /// <summary>A ground: falling objects whose ground area meets this area land.</summary>
 public class PtdGroundable : PtdComponentBase, IGroundable

@@ -1,7 +1,8 @@
 using Quillon.Core;
-using Quillon.Platform.Ui;
+using Quillon.Platform.UI;
+using Quillon.Pretend;
 
-namespace Quillon.Pretend;
+namespace Quillon.Pretend.Components;
 
 /// <summary>A free-standing object in the 2.5D drawing order, placed by its foot line.</summary>
 public class PtdLayerable : PtdComponentBase, ILayerable

@@ -1,7 +1,8 @@
 using Quillon.Audio;
 using Quillon.Core;
+using Quillon.Pretend;
 
-namespace Quillon.Pretend;
+namespace Quillon.Pretend.Components;
 
 /// <summary>Asks the game controller for another scene (which saves this one) when one of its events arrives.</summary>
 public class PtdNavigatorScene : PtdComponentActive

@@ -1,7 +1,8 @@
 using Quillon.Core;
 using Timer = Quillon.Chrono.Timer;
+using Quillon.Pretend;
 
-namespace Quillon.Pretend;
+namespace Quillon.Pretend.Components;
 
 /// <summary>
 /// Reports the start of a press, its release, and every time a press has been held for <see cref="m_duration"/>.

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Quillon.Core;
 using Quillon.UI;
+using Quillon.Pretend;
 
-namespace Quillon.Pretend;
+namespace Quillon.Pretend.Components;
 
 /// <summary>A strip of objects scrolled with a flick and inertia, also when the finger starts on an object inside it.</summary>
 public class PtdScrollable : PtdComponentBase, IUpdateableComponent

@@ -2,8 +2,9 @@ using System.Numerics;
 using Quillon.Audio;
 using Timer = Quillon.Chrono.Timer;
 using Quillon.Core;
+using Quillon.Pretend;
 
-namespace Quillon.Pretend;
+namespace Quillon.Pretend.Components;
 
 /// <summary>
 /// Steps through a cycle of states, one per tap, sending each state's event and sounds. The state is saved under

@@ -1,6 +1,7 @@
-using Quillon.Platform.Ui;
+using Quillon.Platform.UI;
+using Quillon.Pretend;
 
-namespace Quillon.Pretend;
+namespace Quillon.Pretend.Components;
 
 /// <summary>A touch area sized after a picture, never smaller than a comfortable finger target.</summary>
 [Serializable]

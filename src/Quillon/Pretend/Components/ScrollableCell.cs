@@ -1,4 +1,6 @@
-namespace Quillon.Pretend;
+using Quillon.Pretend;
+
+namespace Quillon.Pretend.Components;
 
 /// <summary>
 /// Lets a swipe that starts on an object inside a scroll strip scroll the strip, while the object stays under the

@@ -1,4 +1,6 @@
-namespace Quillon.Pretend;
+using Quillon.Pretend;
+
+namespace Quillon.Pretend.Components;
 
 /// <summary>Sent when a reaction tween has finished (or was stopped).</summary>
 [Serializable]

@@ -1,6 +1,7 @@
 using Quillon.Platform.Scene;
+using Quillon.Pretend;
 
-namespace Quillon.Pretend;
+namespace Quillon.Pretend.Components;
 
 /// <summary>Shows (<see cref="ActivatorEv.m_flag"/> true) or hides another scene object, or the owner's own.</summary>
 [Serializable]
