@@ -110,6 +110,31 @@ public sealed class BathPlayTests : IDisposable
         Assert.Equal(0, _room.Part<PtdCounter>("Baby").Count);
     }
 
+    [Theory]
+    [InlineData("Washcloth", -560f, 0f)]
+    [InlineData("Sponge", 300f, 420f)]
+    [InlineData("Shampoo", -40f, -300f)]
+    public void AToyFollowsTheFingerHoweverFarTheFirstMovementGoes(string toy, float dx, float dy)
+    {
+        _room.Start("bath");
+        var grab = _room.ScreenCenter(toy);
+        _room.Driver.PointerDown(grab);
+        _room.Driver.Step();
+        // One fast sweep, then the finger jiggles where it arrived.
+        var at = grab + new Vector2(dx, dy);
+        _room.Driver.PointerMove(at);
+        _room.Driver.Step();
+        foreach (var jiggle in new[] { new Vector2(4f, 3f), new Vector2(-3f, -2f), new Vector2(5f, -4f) })
+        {
+            _room.Driver.PointerMove(at + jiggle);
+            _room.Driver.Step();
+            Assert.InRange(Vector2.Distance(at + jiggle, _room.ScreenCenter(toy)), 0f, 1f);
+        }
+        _room.Driver.PointerUp(at);
+        _room.Driver.Step();
+        Assert.InRange(Vector2.Distance(at, _room.ScreenCenter(toy)), 0f, 1f);
+    }
+
     private static Vector2 TestDriver_Center(SceneObject obj) => Quillon.Platform.Hosting.TestDriver.CenterOf(obj);
 
     [Fact]

@@ -67,11 +67,33 @@ public sealed class HubPlayTests : IDisposable
         Assert.Equal(onShelf, _room.ScreenCenter("Ball"));
         Assert.Same(_room.Object("Shelf"), _room.Object("Ball").Parent);
         var stripBefore = Quillon.Platform.Hosting.TestDriver.CenterOf(strip.Owner);
-        _room.Driver.DragFromTo(shelf + new Vector2(-200f, 0f), shelf + new Vector2(-100f, 0f), steps: 6);
+        // On the bare strip above the ball: a swipe that starts on the ball takes the ball, not the strip.
+        _room.Driver.DragFromTo(shelf + new Vector2(-200f, 90f), shelf + new Vector2(-100f, 90f), steps: 6);
         _room.Driver.StepSeconds(2f);
         var scrolled = Quillon.Platform.Hosting.TestDriver.CenterOf(strip.Owner) - stripBefore;
         Assert.True(scrolled.X > 0f, "the strip did not scroll back");
         Assert.Equal(onShelf.X + scrolled.X, _room.ScreenCenter("Ball").X, 2);
+    }
+
+    [Theory]
+    [InlineData("Ball", -260f, -300f)]
+    [InlineData("Teddy", 300f, -40f)]
+    public void AToyTakenOffTheShelfInOneFastMovementLeavesTheStripWhereItWas(string toy, float dx, float dy)
+    {
+        var strip = _room.Thing("Shelf/Strip").Rect;
+        var before = strip.AnchoredPosition;
+        var grab = _room.ScreenCenter(toy);
+        _room.Driver.PointerDown(grab);
+        _room.Driver.Step();
+        _room.Driver.PointerMove(grab + new Vector2(dx, dy));
+        _room.Driver.Step();
+        _room.Driver.PointerMove(grab + new Vector2(dx + 6f, dy + 4f));
+        _room.Driver.Step();
+
+        Assert.Equal(before, strip.AnchoredPosition);
+        Assert.InRange(Vector2.Distance(grab + new Vector2(dx + 6f, dy + 4f), _room.ScreenCenter(toy)), 0f, 1f);
+        _room.Driver.PointerUp(grab + new Vector2(dx + 6f, dy + 4f));
+        _room.Driver.StepSeconds(1f);
     }
 
     [Fact]
