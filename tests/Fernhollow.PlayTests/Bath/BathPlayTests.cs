@@ -135,6 +135,90 @@ public sealed class BathPlayTests : IDisposable
         Assert.InRange(Vector2.Distance(at, _room.ScreenCenter(toy)), 0f, 1f);
     }
 
+    /// <summary>Presses on the toy, then moves the finger through the points, a few frames per leg, without letting go.</summary>
+    private void Rub(string toy, IEnumerable<Vector2> points, int framesPerLeg = 8)
+    {
+        _finger = _room.ScreenCenter(toy);
+        _room.Driver.PointerDown(_finger);
+        _room.Driver.Step();
+        Rub2(points, framesPerLeg);
+    }
+
+    private Vector2 _finger;
+
+    private void LetGo()
+    {
+        _room.Driver.PointerUp(_finger);
+        _room.Driver.StepSeconds(0.6f);
+    }
+
+    [Fact]
+    public void RubbingTheSpongeInAndOutOfTheBabyInOneDragCountsEveryPass()
+    {
+        _room.Start("bath");
+        var baby = _room.ScreenCenter("Baby");
+        var beside = baby + new Vector2(-420f, -120f);
+        Rub("Sponge", [beside, baby, beside, baby, beside, baby]);
+        _room.Driver.StepSeconds(0.6f);
+
+        Assert.Equal(3, _room.Part<PtdCounter>("Baby").Count);
+        Assert.Single(_room.Events!.Events, "Baby/ev_clean");
+        Assert.Equal(1, _room.Heard("cheer"));
+        LetGo();
+    }
+
+    [Fact]
+    public void RubbingBackAndForthOnTheBabyCountsEachStrokeButAJiggleNothing()
+    {
+        _room.Start("bath");
+        var baby = _room.ScreenCenter("Baby");
+        // Onto the baby: one pass; then a trembling finger for half a second.
+        Rub("Sponge", [baby]);
+        var jiggle = new List<Vector2>();
+        for (var i = 0; i < 30; i++)
+        {
+            jiggle.Add(baby + new Vector2(i % 2 == 0 ? 9f : -9f, i % 3 == 0 ? 6f : -6f));
+        }
+        Rub2(jiggle);
+        Assert.Equal(1, _room.Part<PtdCounter>("Baby").Count);
+
+        // Across the baby and back: the stroke that turns is a pass, and the last one when the finger lifts on the baby.
+        Rub2([baby + new Vector2(130f, 0f), baby + new Vector2(-130f, 0f)]);
+        Assert.Equal(1, _room.Part<PtdCounter>("Baby").Count);
+        Rub2([baby + new Vector2(60f, 0f)]);
+        Assert.Equal(2, _room.Part<PtdCounter>("Baby").Count);
+        LetGo();
+        Assert.Equal(3, _room.Part<PtdCounter>("Baby").Count);
+    }
+
+    [Fact]
+    public void RubbingOneMudSpotBackAndForthWashesItAwayInOneDrag()
+    {
+        _room.Start("bath");
+        var spot = TestDriver_Center(_room.Thing("Baby/Mud1"));
+        // Strokes away from the other spot, so only this one is rubbed.
+        Rub("Washcloth", [spot, spot + new Vector2(-90f, 0f), spot + new Vector2(10f, 0f), spot + new Vector2(-80f, 0f)]);
+        _room.Driver.StepSeconds(1f);
+        Assert.Equal(0f, _room.Alpha("Canvas/Main/Baby/Mud1"), 2);
+        Assert.Equal(1, _room.Events!.Events.Count(e => e == "Mud/ev_mud_gone"));
+        LetGo();
+    }
+
+    /// <summary>Moves the pressed finger on through the points.</summary>
+    private void Rub2(IEnumerable<Vector2> points, int framesPerLeg = 8)
+    {
+        foreach (var to in points)
+        {
+            var from = _finger;
+            for (var i = 1; i <= framesPerLeg; i++)
+            {
+                _room.Driver.PointerMove(Vector2.Lerp(from, to, i / (float)framesPerLeg));
+                _room.Driver.Step();
+            }
+            _finger = to;
+        }
+    }
+
     private static Vector2 TestDriver_Center(SceneObject obj) => Quillon.Platform.Hosting.TestDriver.CenterOf(obj);
 
     [Fact]

@@ -13,6 +13,8 @@ public class PtdDragCounterReceiver : PtdComponentActive
     public int m_maxCounter;
 
     private int _counter;
+    private int _queued;
+    private string _tweenName = string.Empty;
     private bool _isPlaying;
     private OnCompleteCallback? _onCountTweenDone;
 
@@ -33,21 +35,36 @@ public class PtdDragCounterReceiver : PtdComponentActive
 
     public bool IsDone() => _counter == m_maxCounter;
 
-    /// <summary>Counts one up and plays the tween; false when inactive, full or still playing the last count.</summary>
+    /// <summary>
+    /// Counts one up and plays the tween, after the last count's when that one still plays (so a fade by steps
+    /// always reaches its end); false when inactive or full.
+    /// </summary>
     public bool IncCounter(string tweenName)
     {
-        if (!IsActive || _counter == m_maxCounter || _isPlaying)
+        if (!IsActive || _counter == m_maxCounter)
         {
             return false;
         }
         _counter++;
+        _tweenName = tweenName;
+        if (_isPlaying)
+        {
+            _queued++;
+            return true;
+        }
+        PlayCount();
+        return true;
+    }
+
+    private void PlayCount()
+    {
+        var tweenName = _tweenName;
         _isPlaying = true;
         // With no such tween nothing would ever complete the count: finish it at once.
         if (!Owner.Tweener.PlayExistingTween(tweenName, _onCountTweenDone))
         {
             OnCountTweenDone();
         }
-        return true;
     }
 
     public override bool OnReceiveEvent(BaseSenderEv ev, EventScope scope)
@@ -62,6 +79,7 @@ public class PtdDragCounterReceiver : PtdComponentActive
             if (m_evResetCount[i] != null && m_evResetCount[i].Matches(ev, scope))
             {
                 _counter = 0;
+                _queued = 0;
                 if (DragCounter != null)
                 {
                     DragCounter.IsDone = false;
@@ -75,6 +93,12 @@ public class PtdDragCounterReceiver : PtdComponentActive
     private void OnCountTweenDone()
     {
         _isPlaying = false;
+        if (_queued > 0)
+        {
+            _queued--;
+            PlayCount();
+            return;
+        }
         if (_counter == m_maxCounter)
         {
             BroadcastEvent(m_evExceedCounter);
