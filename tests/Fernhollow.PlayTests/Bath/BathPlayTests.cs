@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillon.Platform.Hosting;
 using Quillon.Platform.Scene;
 using Quillon.Pretend;
 using Quillon.Pretend.Components;
@@ -44,12 +45,152 @@ public sealed class BathPlayTests : IDisposable
 
         Assert.Equal(3, counter.Count);
         Assert.Equal(3, _room.Heard("laugh"));
+        // Washed, but the mud is still on: not clean yet.
+        _room.Driver.StepSeconds(1f);
+        Assert.Equal(0, _room.Heard("cheer"));
+        Assert.DoesNotContain("Baby/ev_clean", _room.Events!.Events);
+        Assert.Equal("bath/baby_neutral", Face());
+        Assert.False(_room.Thing("Bubbles").ActiveSelf);
+
+        RubTheMudAway();
+        _room.Driver.StepSeconds(1f);
         Assert.Equal(1, _room.Heard("cheer"));
         Assert.Single(_room.Events!.Events, "Baby/ev_clean");
-        Assert.True(_room.Thing("Baby/Happy").ActiveSelf);
+        Assert.Equal("bath/baby_happy", Face());
         Assert.True(_room.Thing("Bubbles").ActiveInHierarchy);
         Assert.Equal(1f, _room.Alpha("Canvas/Main/Foam"), 3);
         Assert.True(_room.Driver.IsDrawn(_room.Thing("Bubbles/Bubble1")));
+    }
+
+    /// <summary>A whole drag in another room: press on the toy, through the points, let go.</summary>
+    private static void RubIn(PlayRoom room, string toy, Vector2[] points)
+    {
+        var at = room.ScreenCenter(toy);
+        room.Driver.PointerDown(at);
+        room.Driver.Step();
+        foreach (var to in points)
+        {
+            var from = at;
+            for (var i = 1; i <= 8; i++)
+            {
+                room.Driver.PointerMove(Vector2.Lerp(from, to, i / 8f));
+                room.Driver.Step();
+            }
+            at = to;
+        }
+        room.Driver.PointerUp(at);
+        room.Driver.StepSeconds(0.6f);
+    }
+
+    private string Face() => _room.Thing("Baby").GetComponent<Quillon.Platform.UI.Image>()!.Sprite!.Name;
+
+    /// <summary>Onto each mud spot and one stroke back and forth on it, away from the other spot.</summary>
+    private void RubTheMudAway()
+    {
+        var spot1 = TestDriver_Center(_room.Thing("Baby/Mud1"));
+        Rub("Washcloth", [spot1, spot1 + new Vector2(-90f, 0f), spot1 + new Vector2(10f, 0f)]);
+        LetGo();
+        var spot2 = TestDriver_Center(_room.Thing("Baby/Mud2"));
+        Rub("Washcloth", [spot2, spot2 + new Vector2(90f, 0f), spot2 + new Vector2(-10f, 0f)]);
+        LetGo();
+        _room.Driver.StepSeconds(0.6f);
+    }
+
+    [Fact]
+    public void TheBabyIsCleanOnlyWithTheMudGoneAndShowsOneFaceAtATime()
+    {
+        _room.Start("bath");
+        RubTheMudAway();
+        Assert.Equal(0f, _room.Alpha("Canvas/Main/Baby/Mud1"), 2);
+        Assert.Equal(0f, _room.Alpha("Canvas/Main/Baby/Mud2"), 2);
+        Assert.DoesNotContain("Baby/ev_clean", _room.Events!.Events);
+        Assert.Equal("bath/baby_neutral", Face());
+
+        WashOnce();
+        WashOnce();
+        WashOnce();
+        Assert.Single(_room.Events!.Events, "Baby/ev_clean");
+        _room.Driver.StepSeconds(1f);
+        Assert.Equal("bath/baby_happy", Face());
+        // The face is the baby's own picture: nothing else of the baby is drawn over it.
+        Assert.All(_room.Thing("Baby").Children, c => Assert.StartsWith("Mud", c.Name));
+    }
+
+    [Fact]
+    public void EveryTouchOfTheBabyIsAnsweredWithAFaceAndASound()
+    {
+        _room.Start("bath");
+        for (var i = 1; i <= 3; i++)
+        {
+            _room.Driver.Tap(_room.Thing("Baby"));
+            _room.Driver.Step();
+            Assert.Equal("bath/baby_surprised", Face());
+            Assert.Equal(i, _room.Heard("babble3"));
+            _room.Driver.StepSeconds(1f);
+            Assert.Equal("bath/baby_neutral", Face());
+        }
+        // A rub makes it laugh, then the face it rests with is back.
+        _room.DragTo("Sponge", _room.ScreenCenter("Baby"));
+        _room.Driver.Step();
+        Assert.Equal("bath/baby_laugh", Face());
+        _room.Driver.StepSeconds(1f);
+        Assert.Equal("bath/baby_neutral", Face());
+    }
+
+    [Fact]
+    public void ACleanBabyAndItsWashedOffMudComeBackAfterARestart()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "fernhollow-bath-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = new PlayRoom(folder))
+            {
+                first.Start("bath");
+                // Around the other spot to each: one all washed off, one half.
+                var spot1 = TestDriver.CenterOf(first.Thing("Baby/Mud1"));
+                var spot2 = TestDriver.CenterOf(first.Thing("Baby/Mud2"));
+                RubIn(first, "Washcloth", [spot1 + new Vector2(0f, 300f), spot1, spot1 + new Vector2(0f, 80f)]);
+                Assert.Equal(0f, first.Alpha("Canvas/Main/Baby/Mud1"), 2);
+                RubIn(first, "Washcloth", [spot2 + new Vector2(300f, 0f), spot2]);
+                Assert.Equal(0.5f, first.Alpha("Canvas/Main/Baby/Mud2"), 2);
+                first.Driver.Tap(first.Thing("Door"));
+                first.WaitForScene("hub");
+            }
+            using (var second = new PlayRoom(folder))
+            {
+                second.Start("bath");
+                Assert.Equal(0f, second.Alpha("Canvas/Main/Baby/Mud1"), 2);
+                Assert.Equal(0.5f, second.Alpha("Canvas/Main/Baby/Mud2"), 2);
+                Assert.Equal(2, second.Thing("Baby/Mud1").GetComponent<PtdDragCounterReceiver>()!.Counter);
+                Assert.Equal(1, second.Thing("Baby/Mud2").GetComponent<PtdDragCounterReceiver>()!.Counter);
+                // The other half of the job, the sponge, and the baby is clean: the washed-off spot counts.
+                for (var i = 0; i < 3; i++)
+                {
+                    second.DragTo("Sponge", second.ScreenCenter("Baby") + new Vector2(-520f, 260f));
+                    second.DragTo("Sponge", second.ScreenCenter("Baby"));
+                    second.Driver.StepSeconds(0.6f);
+                }
+                Assert.DoesNotContain("Baby/ev_clean", second.Events!.Events);
+                var spot2 = TestDriver.CenterOf(second.Thing("Baby/Mud2"));
+                RubIn(second, "Washcloth", [spot2 + new Vector2(300f, 0f), spot2]);
+                second.Driver.StepSeconds(1.2f);
+                Assert.Single(second.Events!.Events, "Baby/ev_clean");
+                Assert.Equal("bath/baby_happy", second.Thing("Baby").GetComponent<Quillon.Platform.UI.Image>()!.Sprite!.Name);
+                second.Driver.Tap(second.Thing("Door"));
+                second.WaitForScene("hub");
+            }
+            using (var third = new PlayRoom(folder))
+            {
+                third.Start("bath");
+                Assert.Equal("bath/baby_happy", third.Thing("Baby").GetComponent<Quillon.Platform.UI.Image>()!.Sprite!.Name);
+                Assert.Equal(0f, third.Alpha("Canvas/Main/Baby/Mud2"), 2);
+                Assert.DoesNotContain("Baby/ev_clean", third.Events!.Events);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]
@@ -162,8 +303,8 @@ public sealed class BathPlayTests : IDisposable
         _room.Driver.StepSeconds(0.6f);
 
         Assert.Equal(3, _room.Part<PtdCounter>("Baby").Count);
-        Assert.Single(_room.Events!.Events, "Baby/ev_clean");
-        Assert.Equal(1, _room.Heard("cheer"));
+        Assert.Single(_room.Events!.Events, "Baby/ev_washed");
+        Assert.Equal(3, _room.Heard("laugh"));
         LetGo();
     }
 
@@ -300,6 +441,7 @@ public sealed class BathPlayTests : IDisposable
         WashOnce();
         WashOnce();
         WashOnce();
+        RubTheMudAway();
         _room.DragTo("Sponge", _room.ScreenCenter("Sponge") + new Vector2(-100f, -60f));
         sponge = _room.Anchored("Sponge");
         Assert.False(File.Exists(_room.SavePath) && _room.SavedText.Contains("bath"));
@@ -313,6 +455,9 @@ public sealed class BathPlayTests : IDisposable
         var y = ((int)sponge.Y).ToString();
         Assert.Equal(
             "{\"m_language\":\"en\",\"m_soundVolume\":1,\"m_bgmVolume\":1,\"m_sceneData\":[{\"m_sceneId\":\"bath\",\"m_saveables\":["
+            + "{\"id\":\"Baby\",\"kv\":[{\"k\":\"parts_done3\",\"v\":\"11\"},{\"k\":\"last_tween1\",\"v\":\"tw_wiggle\"},{\"k\":\"face4\",\"v\":\"0\"},{\"k\":\"x\",\"v\":\"-40\"},{\"k\":\"y\",\"v\":\"-60\"},{\"k\":\"parent\",\"v\":\"\"}]},"
+            + "{\"id\":\"Mud1\",\"kv\":[{\"k\":\"counter0\",\"v\":\"2\"},{\"k\":\"x\",\"v\":\"-95\"},{\"k\":\"y\",\"v\":\"95\"},{\"k\":\"parent\",\"v\":\"Baby\"}]},"
+            + "{\"id\":\"Mud2\",\"kv\":[{\"k\":\"counter0\",\"v\":\"2\"},{\"k\":\"x\",\"v\":\"100\"},{\"k\":\"y\",\"v\":\"-15\"},{\"k\":\"parent\",\"v\":\"Baby\"}]},"
             + "{\"id\":\"Foam\",\"kv\":[{\"k\":\"last_tween0\",\"v\":\"tw_show\"},{\"k\":\"x\",\"v\":\"-40\"},{\"k\":\"y\",\"v\":\"150\"},{\"k\":\"parent\",\"v\":\"\"}]},"
             + "{\"id\":\"Tap\",\"kv\":[{\"k\":\"tap_idx0\",\"v\":\"1\"},{\"k\":\"x\",\"v\":\"-500\"},{\"k\":\"y\",\"v\":\"30\"},{\"k\":\"parent\",\"v\":\"\"}]},"
             + "{\"id\":\"Stream\",\"kv\":[{\"k\":\"last_tween0\",\"v\":\"tw_show\"},{\"k\":\"x\",\"v\":\"-405\"},{\"k\":\"y\",\"v\":\"-140\"},{\"k\":\"parent\",\"v\":\"\"}]},"
@@ -332,6 +477,9 @@ public sealed class BathPlayTests : IDisposable
         Assert.True(_room.Part<PtdDraggable>("Duck").IsActive);
         Assert.Equal(1f, _room.Alpha("Canvas/Main/Foam"), 3);
         Assert.Equal(0.85f, _room.Alpha("Canvas/Main/Stream"), 2);
+        Assert.Equal("bath/baby_happy", Face());
+        Assert.Equal(0f, _room.Alpha("Canvas/Main/Baby/Mud1"), 2);
+        Assert.Equal(0f, _room.Alpha("Canvas/Main/Baby/Mud2"), 2);
         // Counters start afresh on every visit.
         Assert.Equal(0, _room.Part<PtdCounter>("Baby").Count);
         Assert.Empty(_room.Errors);

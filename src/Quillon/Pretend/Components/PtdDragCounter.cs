@@ -124,6 +124,19 @@ public class PtdDragCounter : PtdDragSnapBack
         return _over;
     }
 
+    /// <summary>A receiver loaded full: when all are, the job was finished on an earlier visit (nothing is announced again).</summary>
+    public void RestoreDone()
+    {
+        for (var i = 0; i < m_targets.Count; i++)
+        {
+            if (m_targets[i] != null && !m_targets[i].IsDone())
+            {
+                return;
+            }
+        }
+        _done = true;
+    }
+
     /// <summary>Called by a receiver that became full.</summary>
     public void OnCounterDone()
     {

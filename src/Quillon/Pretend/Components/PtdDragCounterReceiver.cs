@@ -4,7 +4,10 @@ using Quillon.Pretend;
 
 namespace Quillon.Pretend.Components;
 
-/// <summary>A stain, a spot: counted up once per run of its count tween while a drag counter rubs over it.</summary>
+/// <summary>
+/// A stain, a spot: counted up once per rub pass of a drag counter over it, each count running its count tween. The
+/// count is saved under "counter" followed by the component id; a loaded count shows the end of its tweens at once.
+/// </summary>
 public class PtdDragCounterReceiver : PtdComponentActive
 {
     /// <summary>Sent when the count reaches the maximum.</summary>
@@ -33,7 +36,8 @@ public class PtdDragCounterReceiver : PtdComponentActive
         _onCountTweenDone ??= OnCountTweenDone;
     }
 
-    public bool IsDone() => _counter == m_maxCounter;
+    /// <summary>Full, and the last count's tween has run.</summary>
+    public bool IsDone() => _counter == m_maxCounter && !_isPlaying;
 
     /// <summary>
     /// Counts one up and plays the tween, after the last count's when that one still plays (so a fade by steps
@@ -46,6 +50,7 @@ public class PtdDragCounterReceiver : PtdComponentActive
             return false;
         }
         _counter++;
+        Owner.ObjectData.InsertPair(new KVData(SaveKeys.Counter + ComponentId, _counter));
         _tweenName = tweenName;
         if (_isPlaying)
         {
@@ -67,6 +72,26 @@ public class PtdDragCounterReceiver : PtdComponentActive
         }
     }
 
+    public override void OnLoaded()
+    {
+        base.OnLoaded();
+        if (!Owner.ObjectData.TryGetInt(SaveKeys.Counter + ComponentId, out var saved))
+        {
+            return;
+        }
+        _counter = Math.Clamp(saved, 0, m_maxCounter);
+        var tween = DragCounter?.m_tweenCount;
+        for (var i = 0; i < _counter && !string.IsNullOrEmpty(tween); i++)
+        {
+            Owner.Tweener.PlayExistingTween(tween);
+            Owner.Tweener.FastForward();
+        }
+        if (DragCounter != null && IsDone())
+        {
+            DragCounter.RestoreDone();
+        }
+    }
+
     public override bool OnReceiveEvent(BaseSenderEv ev, EventScope scope)
     {
         var handled = base.OnReceiveEvent(ev, scope);
@@ -80,6 +105,7 @@ public class PtdDragCounterReceiver : PtdComponentActive
             {
                 _counter = 0;
                 _queued = 0;
+                Owner.ObjectData.RemovePair(SaveKeys.Counter + ComponentId);
                 if (DragCounter != null)
                 {
                     DragCounter.IsDone = false;
