@@ -125,12 +125,60 @@ public sealed class HubPlayTests : IDisposable
         Assert.True(PtdRects.Overlaps(_room.Object("Car").RootTransform, _room.Object("ToyBox").RootTransform));
         Assert.True(_room.Part<PtdDragCol>("Car").IsLocked);
 
-        _room.Driver.Tap(_room.Thing("ToyBox"));
+        // Beside the car, which is all inside the box now.
+        _room.Driver.TapAt(_room.ScreenCenter("ToyBox") + new Vector2(-145f, -105f));
         _room.Driver.StepSeconds(0.7f);
         Assert.Equal(1, _room.Heard("button"));
         Assert.Equal(home, _room.Anchored("Car"));
         Assert.Same(_room.Object("Shelf"), _room.Object("Car").Parent);
         Assert.False(_room.Part<PtdDragCol>("Car").IsLocked);
+    }
+
+    private bool WhollyInside(string toy, string box)
+    {
+        var t = _room.Object(toy).RootTransform;
+        var b = _room.Object(box).RootTransform;
+        var d = Vector2.Abs(PtdRects.RootCenter(t) - PtdRects.RootCenter(b));
+        return d.X + t.Size.X * 0.5f <= b.Size.X * 0.5f + 0.5f && d.Y + t.Size.Y * 0.5f <= b.Size.Y * 0.5f + 0.5f;
+    }
+
+    [Theory]
+    [InlineData("Car", 0f, 150f)]
+    [InlineData("Car", 230f, 0f)]
+    [InlineData("Ball", -220f, 60f)]
+    public void AToyDroppedOverTheToyBoxEdgeGoesAllTheWayIn(string toy, float dx, float dy)
+    {
+        // Just over the box's edge: the top edge, the right edge, the left corner.
+        _room.DragTo(toy, _room.ScreenCenter("ToyBox") + new Vector2(dx, dy));
+        _room.Driver.StepSeconds(0.6f);
+        Assert.True(WhollyInside(toy, "ToyBox"), toy + " hangs over the box edge");
+    }
+
+    [Fact]
+    public void TheCarParkedInTheBoxCanBePickedUpAgain()
+    {
+        var home = _room.Anchored("Car");
+        _room.DragTo("Car", _room.ScreenCenter("ToyBox"));
+        _room.Driver.StepSeconds(0.6f);
+        Assert.True(_room.Part<PtdDragCol>("Car").IsLocked);
+
+        // Out of the box and let go in the room: a drag like any other, so it rolls home.
+        var grab = _room.ScreenCenter("Car");
+        _room.Driver.PointerDown(grab);
+        _room.Driver.Step();
+        _room.Driver.PointerMove(grab + new Vector2(500f, 200f));
+        _room.Driver.Step();
+        Assert.InRange(Vector2.Distance(grab + new Vector2(500f, 200f), _room.ScreenCenter("Car")), 0f, 1f);
+        _room.Driver.PointerUp(grab + new Vector2(500f, 200f));
+        _room.Driver.StepSeconds(0.8f);
+        Assert.Equal(home, _room.Anchored("Car"));
+        Assert.False(_room.Part<PtdDragCol>("Car").IsLocked);
+
+        // And back into the box it parks again.
+        _room.DragTo("Car", _room.ScreenCenter("ToyBox"));
+        _room.Driver.StepSeconds(0.6f);
+        Assert.True(_room.Part<PtdDragCol>("Car").IsLocked);
+        Assert.True(WhollyInside("Car", "ToyBox"));
     }
 
     [Fact]
