@@ -38,7 +38,8 @@ public class PtdDragCol : PtdDragSnapBack
     public override void UpdateComponent(float dt)
     {
         base.UpdateComponent(dt);
-        if (_goIn != null && !_goIn.UpdateTween(dt))
+        // Sent home before it was all the way in: the way home wins.
+        if (_goIn != null && (IsReturning || !_goIn.UpdateTween(dt)))
         {
             _goIn = null;
         }
