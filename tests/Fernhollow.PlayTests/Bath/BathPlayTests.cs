@@ -113,7 +113,9 @@ public sealed class BathPlayTests : IDisposable
         _room.Driver.StepSeconds(1f);
         Assert.Equal("bath/baby_happy", Face());
         // The face is the baby's own picture: nothing else of the baby is drawn over it.
-        Assert.All(_room.Thing("Baby").Children, c => Assert.StartsWith("Mud", c.Name));
+        Assert.All(
+            _room.Thing("Baby").Children.Where(c => c.GetComponent<Quillon.Platform.UI.Image>() != null),
+            c => Assert.StartsWith("Mud", c.Name));
     }
 
     [Fact]
@@ -191,6 +193,39 @@ public sealed class BathPlayTests : IDisposable
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    private bool OnTheFace(string toy)
+    {
+        var face = _room.Thing("Baby/Face").Rect;
+        return PtdRects.Overlaps(_room.Object(toy).RootTransform, face);
+    }
+
+    [Theory]
+    [InlineData("Sponge", 0f, 0f)]
+    [InlineData("Shampoo", 30f, 40f)]
+    [InlineData("Sponge", -60f, 50f)]
+    public void AToyLetGoOnTheBabysFaceSlidesOffBesideIt(string toy, float dx, float dy)
+    {
+        _room.Start("bath");
+        var face = TestDriver_Center(_room.Thing("Baby/Face"));
+        _room.DragTo(toy, face + new Vector2(dx, dy));
+        _room.Driver.StepSeconds(0.6f);
+        Assert.False(OnTheFace(toy), toy + " stayed on the face");
+        // Beside it, not thrown far: within a toy's size of the face's edge, and in the window.
+        var d = Vector2.Distance(_room.ScreenCenter(toy), face + new Vector2(dx, dy));
+        Assert.InRange(d, 1f, 420f);
+        Assert.True(_room.Driver.IsDrawn(_room.Object(toy).RootTransform.Owner));
+    }
+
+    [Fact]
+    public void AFinishedWashclothLeftOnTheFaceSlidesOffToo()
+    {
+        _room.Start("bath");
+        RubTheMudAway();
+        _room.Driver.StepSeconds(0.6f);
+        Assert.True(_room.Part<PtdDragCounter>("Washcloth").IsDone);
+        Assert.False(OnTheFace("Washcloth"));
     }
 
     [Fact]

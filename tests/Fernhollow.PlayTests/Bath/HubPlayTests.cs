@@ -102,6 +102,9 @@ public sealed class HubPlayTests : IDisposable
         _room.DragTo("Teddy", _room.ScreenCenter("Baby"));
         _room.Driver.Step(3);
         Assert.Equal(1, _room.Heard("laugh"));
+        // And it sits beside the face, which it would cover.
+        _room.Driver.StepSeconds(0.6f);
+        Assert.False(PtdRects.Overlaps(_room.Object("Teddy").RootTransform, _room.Driver.Find("Canvas/Main/Baby/Face").Rect));
     }
 
     [Fact]
