@@ -434,7 +434,8 @@ public sealed class BathPlayTests : IDisposable
         _room.Driver.Tap(_room.Thing("Tap"));
         _room.Driver.StepSeconds(0.4f);
         Assert.Equal(0, tap.Index);
-        Assert.Equal(1, _room.Heard("squeak"));
+        // One from the duck touched while it waited for the water, one from the tap.
+        Assert.Equal(2, _room.Heard("squeak"));
         Assert.Equal(0f, _room.Alpha("Canvas/Main/Stream"), 2);
         Assert.False(duck.IsActive);
     }
@@ -460,6 +461,42 @@ public sealed class BathPlayTests : IDisposable
         Assert.Equal(heights[^1], heights[^2]);
         Assert.False(_room.Object("Duck").IsInAction);
         Assert.True(PtdRects.Overlaps(_room.Object("Duck").RootTransform, water.Rect));
+    }
+
+    [Theory]
+    [InlineData(0f, -60f)]
+    [InlineData(-250f, -150f)]
+    [InlineData(300f, -20f)]
+    public void TheDuckLetGoInTheWaterComesUpAndFloats(float dx, float dy)
+    {
+        _room.Start("bath");
+        _room.Driver.Tap(_room.Thing("Tap"));
+        _room.Driver.StepSeconds(0.4f);
+        var water = _room.Driver.Find("Canvas/Main/Tub/WaterLine");
+        // Below the water line, on the tub: in the water.
+        _room.Driver.Drag(_room.Thing("Duck"), TestDriver.CenterOf(water) + new Vector2(dx, dy));
+        _room.Driver.StepSeconds(2f);
+        Assert.False(_room.Object("Duck").IsInAction);
+        Assert.True(PtdRects.Overlaps(_room.Object("Duck").RootTransform, water.Rect), "the duck does not float");
+        Assert.True(PtdRects.RootCenter(_room.Object("Duck").RootTransform).Y > PtdRects.RootCenter(water.Rect).Y);
+    }
+
+    [Fact]
+    public void TheDuckTouchedBeforeTheWaterRunsShakesAndTheTapNods()
+    {
+        _room.Start("bath");
+        var home = _room.Anchored("Duck");
+        _room.Driver.Tap(_room.Thing("Duck"));
+        _room.Driver.Step();
+        Assert.Equal(1, _room.Heard("squeak"));
+        Assert.True(_room.Object("Duck").Tweener.IsTweenPlaying("tw_shake"));
+        Assert.True(_room.Object("Tap").Tweener.IsTweenPlaying("tw_hint"));
+        _room.Driver.StepSeconds(1f);
+
+        // A try to drag it: the same sign, and it stays.
+        _room.DragTo("Duck", _room.ScreenCenter("Duck") + new Vector2(-200f, 100f));
+        Assert.Equal(2, _room.Heard("squeak"));
+        Assert.Equal(home, _room.Anchored("Duck"));
     }
 
     private static Vector2 TestDriver_CenterAbove(SceneObject obj, float height) =>
