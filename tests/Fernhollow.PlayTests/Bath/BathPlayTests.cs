@@ -119,6 +119,27 @@ public sealed class BathPlayTests : IDisposable
     }
 
     [Fact]
+    public void NoBubbleOfTheTubsPictureSitsOnTheBabysFace()
+    {
+        // The tub is drawn over the baby: a bubble of its picture on the face reads as a second mouth.
+        _room.Start("bath");
+        var tub = _room.Object("Tub").RootTransform;
+        var face = _room.Thing("Baby/Face").Rect;
+        var faceCenter = PtdRects.RootCenter(face);
+        var tubTopLeft = PtdRects.RootCenter(tub) + new Vector2(-tub.Size.X, tub.Size.Y) * 0.5f;
+        var svg = File.ReadAllText(Path.Combine(Quillon.Platform.Content.ContentLocator.Find()!, "sprites", "bath", "bathtub.svg"));
+        var bubbles = System.Text.RegularExpressions.Regex.Matches(svg, "<circle cx=\"([0-9.]+)\" cy=\"([0-9.]+)\" r=\"([0-9.]+)\" fill=\"#CFEFFF\"");
+        Assert.NotEmpty(bubbles);
+        foreach (System.Text.RegularExpressions.Match m in bubbles)
+        {
+            var at = tubTopLeft + new Vector2(float.Parse(m.Groups[1].Value), -float.Parse(m.Groups[2].Value));
+            var r = float.Parse(m.Groups[3].Value);
+            var d = Vector2.Abs(at - faceCenter);
+            Assert.False(d.X < face.Size.X * 0.5f + r && d.Y < face.Size.Y * 0.5f + r, $"a bubble of the tub at {at} is on the face");
+        }
+    }
+
+    [Fact]
     public void EveryTouchOfTheBabyIsAnsweredWithAFaceAndASound()
     {
         _room.Start("bath");
