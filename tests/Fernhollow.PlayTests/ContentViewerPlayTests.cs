@@ -3,26 +3,21 @@ using Quillon.Platform.Content;
 using Quillon.Platform.Hosting;
 using Quillon.Platform.Logging;
 using Quillon.Platform.Rendering;
-using Quillon.Platform.Scenes;
 
 namespace Fernhollow.PlayTests;
 
 public sealed class ContentViewerPlayTests : IDisposable
 {
     private readonly CaptureLogSink _resourceLog = new();
-    private readonly ContentResources _resources;
+    private readonly IResources _resources;
     private readonly HeadlessHost _host;
 
     public ContentViewerPlayTests()
     {
-        var content = ContentLocator.Find() ?? throw new InvalidOperationException("no content folder");
-        _resources = new ContentResources(content, new Log(_resourceLog));
-        _host = new HeadlessHost(new HeadlessOptions
-        {
-            Resources = _resources,
-            BuildList = new BuildList([ContentViewerScene.SceneName]),
-            SceneSources = [new CodeSceneSource().Add(ContentViewerScene.SceneName, () => ContentViewerScene.Build(_resources))],
-        });
+        var setup = SampleScenes.AddTo(GameSetup.Load());
+        _resources = setup.CreateResources(new Log(_resourceLog));
+        _host = new HeadlessHost(new HeadlessOptions { Resources = _resources, BuildList = setup.BuildList });
+        setup.Configure(_host.Context);
         _host.Context.Scenes.LoadScene(ContentViewerScene.SceneName);
         _host.Driver.Step(2);
     }

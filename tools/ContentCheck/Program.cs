@@ -1,3 +1,4 @@
+using Fernhollow;
 using Quillon.Platform.Content;
 using Quillon.Platform.Serialization;
 
@@ -9,7 +10,7 @@ if (root == null)
     Console.Error.WriteLine(args.Length > 0 ? $"content check: no content folder at \"{args[0]}\"" : "content check: no content folder found");
     return 2;
 }
-var checker = new ContentChecker(ComponentTypeRegistry.CreateDefault());
+var checker = new ContentChecker(GameSetup.CreateComponentTypes());
 var problems = checker.Check(root);
 foreach (var problem in problems)
 {

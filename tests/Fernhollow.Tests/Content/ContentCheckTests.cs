@@ -10,7 +10,7 @@ public class ContentCheckTests
     public void EverySceneAndTemplateInTheContentFolderLoadsWithoutProblems()
     {
         var root = ContentLocator.Find() ?? throw new InvalidOperationException("no content folder above the test program");
-        var types = ComponentTypeRegistry.CreateDefault();
+        var types = GameSetup.CreateComponentTypes();
         Assert.Contains(types.Assemblies, a => a.GetName().Name == "Fernhollow");
         Assert.Contains(types.Assemblies, a => a.GetName().Name == "Quillon");
 
