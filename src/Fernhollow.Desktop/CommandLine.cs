@@ -27,7 +27,7 @@ public sealed class CommandLine
         3 screenshot not written, 64 wrong option.
         """;
 
-    public DesktopOptions Options { get; } = new();
+    public DesktopOptions Options { get; } = new() { AppName = GameSetup.AppName, EnvironmentPrefix = GameSetup.EnvironmentPrefix };
 
     public string Scene { get; private set; } = "demo";
 

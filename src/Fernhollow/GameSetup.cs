@@ -65,7 +65,7 @@ public sealed class GameSetup
     /// Finds the content (<paramref name="contentRoot"/>, else FERNHOLLOW_CONTENT, else the nearest "content"
     /// folder above the program) and reads its build list.
     /// </summary>
-    public static GameSetup Load(string? contentRoot = null) => new(ContentLocator.Find(contentRoot));
+    public static GameSetup Load(string? contentRoot = null) => new(ContentLocator.Find(contentRoot, EnvironmentPrefix));
 
     /// <summary>The platform's types plus the framework's and the game's.</summary>
     public static ComponentTypeRegistry CreateComponentTypes()
