@@ -1,6 +1,6 @@
 using Fernhollow;
-using Fernhollow.App;
 using Fernhollow.Desktop;
+using Fernhollow.Samples;
 using Quillon.Platform.Desktop;
 using Quillon.Platform.Desktop.Sprites;
 using Quillon.Platform.Scenes;
@@ -26,7 +26,11 @@ return exitCode;
 
 DesktopGame MakeGame()
 {
-    var setup = SampleScenes.AddTo(GameSetup.Load(), stressCount);
+    var setup = GameSetup.Load();
+    if (line.Samples)
+    {
+        SampleScenes.AddTo(setup, stressCount);
+    }
     foreach (var problem in setup.Problems)
     {
         Console.Error.WriteLine("warning: " + problem);

@@ -1,4 +1,4 @@
-using Fernhollow.App;
+using Fernhollow.Samples;
 using Quillon.Platform.Hosting;
 using Quillon.Platform.Logging;
 using Quillon.Platform.Rendering;

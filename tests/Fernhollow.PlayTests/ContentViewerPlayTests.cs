@@ -1,4 +1,4 @@
-using Fernhollow.App;
+using Fernhollow.Samples;
 using Quillon.Platform.Content;
 using Quillon.Platform.Hosting;
 using Quillon.Platform.Logging;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Quillon.Platform.Input;
 using Quillon.Platform.Scene;
 
-namespace Fernhollow.App;
+namespace Fernhollow.Samples;
 
 /// <summary>A sprite in the viewer: a tap plays the next sound and gives the picture a little bounce.</summary>
 public sealed class ContentViewerTile : Component, IPointerClickHandler

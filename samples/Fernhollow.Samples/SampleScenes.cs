@@ -1,4 +1,4 @@
-namespace Fernhollow.App;
+namespace Fernhollow.Samples;
 
 /// <summary>The pages that show what the engine can draw: the demo, the content viewer and the stress scene.</summary>
 public static class SampleScenes

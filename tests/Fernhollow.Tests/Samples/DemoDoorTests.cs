@@ -1,10 +1,10 @@
-using Fernhollow.App;
+using Fernhollow.Samples;
 using Quillon.Platform.Hosting;
 using Quillon.Platform.Logging;
 using Quillon.Platform.UI;
 using Xunit;
 
-namespace Fernhollow.Tests.App;
+namespace Fernhollow.Tests.Samples;
 
 /// <summary>The demo's doors on the grass: a tap opens the game's room, a press dips the button.</summary>
 public sealed class DemoDoorTests : IDisposable

@@ -5,7 +5,7 @@ using Quillon.Platform.Content;
 using Quillon.Platform.Scene;
 using Quillon.Platform.UI;
 
-namespace Fernhollow.App;
+namespace Fernhollow.Samples;
 
 /// <summary>
 /// A scene built in code that shows every sprite of the game in a grid with its name under it; tapping a sprite
