@@ -13,6 +13,9 @@ public sealed class ContentViewerTile : Component, IPointerClickHandler
 
     public ContentViewerSounds? Sounds;
 
+    /// <summary>The tile's resting size, set by the grid it sits in.</summary>
+    public float Scale = 1f;
+
     public void OnPointerClick(PointerEventData eventData)
     {
         Sounds?.PlayNext();
@@ -28,6 +31,6 @@ public sealed class ContentViewerTile : Component, IPointerClickHandler
         _bounce = MathF.Max(0f, _bounce - dt);
         // Up and back down along half a sine: a soft pop, ending exactly at the resting size.
         var k = 1f + BounceScale * MathF.Sin(MathF.PI * (1f - _bounce / BounceTime));
-        Rect.LocalScale = new Vector2(k, k);
+        Rect.LocalScale = new Vector2(k * Scale, k * Scale);
     }
 }
