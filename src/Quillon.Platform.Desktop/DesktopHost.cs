@@ -159,7 +159,7 @@ public sealed class DesktopHost(DesktopOptions options)
         {
             Log = log,
             Screen = screen,
-            Audio = soundCard != null ? soundCard : new RecordingAudioDevice(),
+            Audio = soundCard != null ? soundCard : new SilentAudioDevice(),
             Resources = game.CreateResources(log, dataFolder),
             Storage = new FileStorage(dataFolder, log),
             Capture = capture,
