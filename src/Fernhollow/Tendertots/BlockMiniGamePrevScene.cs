@@ -15,8 +15,7 @@ public sealed class BlockMiniGamePrevScene : PtdComponentActive
     public override void InitComponent(ISceneStarter sceneStarter, IGameController gameController)
     {
         base.InitComponent(sceneStarter, gameController);
-        var engine = sceneStarter?.Engine ?? QuillEngine.Instance;
-        _persister = engine?.GetSystem<GamePersisters>()?.GetPersister<BabyPersister>();
+        _persister = this.FindSystem<GamePersisters>()?.GetPersister<BabyPersister>();
     }
 
     public override bool OnReceiveEvent(BaseSenderEv ev, EventScope scope)
