@@ -23,6 +23,14 @@ public sealed class DragHome
         _target = target;
     }
 
+    /// <summary>A home for <paramref name="owner"/> where it stands now (see <see cref="Remember"/>).</summary>
+    public static DragHome TakenFrom(PtdObject owner, RectTransform target)
+    {
+        var home = new DragHome(owner, target);
+        home.Remember();
+        return home;
+    }
+
     /// <summary>The pretend-play object the owner belongs under at home, or none.</summary>
     public PtdObject? Parent { get; private set; }
 
@@ -30,6 +38,13 @@ public sealed class DragHome
     public Vector2 Position { get; private set; }
 
     public bool IsReturning => _move != null;
+
+    /// <summary>On the way home the owner already rests at home: true with the home position; false otherwise.</summary>
+    public bool TryGetRestingPosition(out Vector2 anchoredPosition)
+    {
+        anchoredPosition = Position;
+        return _move != null;
+    }
 
     /// <summary>Takes the owner's current parent, scene parent and position as its home.</summary>
     public void Remember()

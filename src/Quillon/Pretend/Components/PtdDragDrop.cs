@@ -30,21 +30,13 @@ public class PtdDragDrop : PtdDraggable, IUpdateableComponent
     public bool IsReturning => _home is { IsReturning: true };
 
     /// <summary>On the way home, the object rests at home.</summary>
-    public override bool TryGetRestingPosition(out Vector2 anchoredPosition)
-    {
-        if (_home is not { IsReturning: true })
-        {
-            return base.TryGetRestingPosition(out anchoredPosition);
-        }
-        anchoredPosition = _home.Position;
-        return true;
-    }
+    public override bool TryGetRestingPosition(out Vector2 anchoredPosition) =>
+        (_home != null && _home.TryGetRestingPosition(out anchoredPosition)) || base.TryGetRestingPosition(out anchoredPosition);
 
     public override void InitComponent(ISceneStarter sceneStarter, IGameController gameController)
     {
         base.InitComponent(sceneStarter, gameController);
-        _home = new DragHome(Owner, DragTarget);
-        _home.Remember();
+        _home = DragHome.TakenFrom(Owner, DragTarget);
     }
 
     public override void OnEndSwipe(SwipeEventData ev)

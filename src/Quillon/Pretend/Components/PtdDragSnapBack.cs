@@ -34,21 +34,13 @@ public class PtdDragSnapBack : PtdDraggable, IUpdateableComponent
     public Vector2 HomePosition => Home?.Position ?? Vector2.Zero;
 
     /// <summary>On the way home, the object rests at home.</summary>
-    public override bool TryGetRestingPosition(out Vector2 anchoredPosition)
-    {
-        if (Home is not { IsReturning: true })
-        {
-            return base.TryGetRestingPosition(out anchoredPosition);
-        }
-        anchoredPosition = Home.Position;
-        return true;
-    }
+    public override bool TryGetRestingPosition(out Vector2 anchoredPosition) =>
+        (Home != null && Home.TryGetRestingPosition(out anchoredPosition)) || base.TryGetRestingPosition(out anchoredPosition);
 
     public override void InitComponent(ISceneStarter sceneStarter, IGameController gameController)
     {
         base.InitComponent(sceneStarter, gameController);
-        Home = new DragHome(Owner, DragTarget);
-        Home.Remember();
+        Home = DragHome.TakenFrom(Owner, DragTarget);
         m_checkArea ??= Owner.RootTransform;
     }
 
