@@ -1,5 +1,4 @@
 using Quillon.Audio;
-using Quillon.Core;
 using Quillon.Platform;
 using Quillon.Platform.Input;
 using Quillon.Platform.Scene;
