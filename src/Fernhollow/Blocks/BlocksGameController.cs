@@ -141,6 +141,9 @@ public sealed class BlocksGameController : GameController
 
     public float GetGridRatio() => m_screenController?.GetGridScale() ?? 1f;
 
+    /// <summary>The drawn size of one board cell in screen pixels.</summary>
+    public float CellWorldSize() => m_grid?.CellWorldSize() ?? 0f;
+
     public float GetGridSize() => m_grid?.GetGridSize() ?? 0f;
 
     public Vector2 GetBlockPieceSize() => m_grid?.GetBlockPieceSize() ?? Vector2.Zero;
