@@ -50,7 +50,8 @@ public abstract class BlocksSelectItem : Component, IPointerDownHandler, IPointe
     private bool m_isDragging;
     private bool m_isTapping;
     private bool m_canPlaceOnGrid = true;
-    // The drawn cells' bounds around the piece's pivot while dragged (world pixels), fixed when the drag starts.
+    // The bounds of the drawn cells' centres around the piece's pivot while dragged (world pixels), fixed when the
+    // drag starts. Centres, not pictures: a board's edge cell may hang its picture over the window's edge.
     private Vector2 _cellsMin;
     private Vector2 _cellsMax;
 
@@ -297,7 +298,7 @@ public abstract class BlocksSelectItem : Component, IPointerDownHandler, IPointe
     /// <summary>
     /// Where the dragged piece's pivot goes for a finger at <paramref name="pointer"/> (world pixels): its cells
     /// centred a lift above and a little right of the finger, the lift scaled to the board's cells and eased away
-    /// near the window's bottom and left edges, and the cells kept inside the window.
+    /// near the window's bottom and left edges, and the cells' centres kept inside the window.
     /// </summary>
     public Vector2 DragPosition(Vector2 pointer)
     {
@@ -331,7 +332,7 @@ public abstract class BlocksSelectItem : Component, IPointerDownHandler, IPointe
         return Math.Clamp(pos, -min, size - max);
     }
 
-    // The bounds of the shown cell pictures around the pivot, at the scale they are dragged with.
+    // The bounds of the shown cells' centres around the pivot, at the scale they are dragged with.
     private void MeasureCells()
     {
         var pivot = Rect.WorldPosition;
@@ -343,9 +344,9 @@ public abstract class BlocksSelectItem : Component, IPointerDownHandler, IPointe
             {
                 continue;
             }
-            var r = m_images[i].Rect.WorldRect;
-            min = Vector2.Min(min, new Vector2(r.XMin, r.YMin) - pivot);
-            max = Vector2.Max(max, new Vector2(r.XMax, r.YMax) - pivot);
+            var at = m_images[i].Rect.WorldPosition - pivot;
+            min = Vector2.Min(min, at);
+            max = Vector2.Max(max, at);
         }
         if (min.X > max.X)
         {
