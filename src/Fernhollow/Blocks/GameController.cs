@@ -1,15 +1,17 @@
 using System.Numerics;
 using Fernhollow.Tendertots;
 using Quillon.Core;
+using Quillon.Platform.Scene;
 using Quillon.Platform.UI;
 
 namespace Fernhollow.Blocks;
 
 /// <summary>
 /// The frame of a puzzle scene: the running score, the stored best under <see cref="m_blockGameID"/>, the end of a
-/// game (end popup and save) and the restart. Runs as a scene controller.
+/// game (end popup and save) and the restart. Runs as a scene controller. Quitting the game (the window closed, a
+/// stop signal) saves as leaving through Home does, so a best reached half-way through is kept.
 /// </summary>
-public abstract class GameController : MinigameController, ISceneController
+public abstract class GameController : MinigameController, ISceneController, IApplicationQuitHandler
 {
     public const float m_delayEnd = 0.1f;
 
@@ -102,6 +104,22 @@ public abstract class GameController : MinigameController, ISceneController
     public override void Resume() => base.Resume();
 
     public void OnRestart() => Save();
+
+    public void OnApplicationQuit()
+    {
+        if (Context == null || m_gamePersisters == null)
+        {
+            return;
+        }
+        OnQuit();
+        Save();
+        Context.Log.Info("blocks: saved on quit (" + m_blockGameID + ", score " + m_score + ", best " + StoredBest() + ")");
+    }
+
+    /// <summary>The game is about to end: a place to keep what the save file should hold of the scene.</summary>
+    protected virtual void OnQuit()
+    {
+    }
 
     public void Save() => m_gamePersisters?.SaveAll();
 

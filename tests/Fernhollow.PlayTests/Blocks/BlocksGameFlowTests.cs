@@ -51,6 +51,29 @@ public sealed class BlocksGameFlowTests
         Assert.Contains("\"m_blockteaTopScore\":25", rig.SaveFile);
     }
 
+    [Theory]
+    [InlineData("tea", "m_blockteaTopScore")]
+    [InlineData("diamond", "m_blockdiamondTopScore")]
+    public void QuittingMidGameKeepsTheBestItReached(string scene, string field)
+    {
+        using var rig = new BlocksPlayRig(scene, 1280, 720, seed: 9);
+        rig.Driver.StepSeconds(1f);
+        var game = rig.Controller.Game;
+        // The best is one short of what the biggest piece scores.
+        var piece = rig.Controller.m_selection!.Actives.MaxBy(p => p.CurrentGridData.Length)!;
+        var best = piece.CurrentGridData.Length - 1;
+        Persister.SetBlockHighScore(scene, best);
+        rig.Controller.Save();
+        var anchor = Enumerable.Range(0, game.Geometry.CellCount).First(c => game.TryPreview(piece.Piece, c, [], []));
+
+        rig.DragPieceOnto(piece, anchor);
+        Assert.True(rig.Controller.CurrentScore > best, "the drop did not beat the best");
+        Assert.Contains($"\"{field}\":{best},", rig.SaveFile);
+        rig.Host.Host.Shutdown();
+
+        Assert.Contains($"\"{field}\":{rig.Controller.CurrentScore},", rig.SaveFile);
+    }
+
     [Fact]
     public void AnotherGameIdKeepsItsBestInTheSpareField()
     {
