@@ -138,6 +138,42 @@ public sealed class BlocksGameFlowTests
     }
 
     [Fact]
+    public void ARotatorAlmostFullLooksNotReadyAndATapShakesItWithASoftSound()
+    {
+        using var rig = new BlocksPlayRig("tea");
+        var game = rig.Controller.Game;
+        var rotator = rig.Driver.Get<BlocksSelectRotator>("Canvas/Main/Rotator");
+        var gauge = rig.Driver.Get<Quillon.Platform.UI.Image>("Canvas/Main/Rotator/Gauge");
+        var button = rig.Driver.Get<Quillon.Platform.UI.Image>("Canvas/Main/Rotator");
+        game.Gauge.Add(96);
+        rig.Driver.StepSeconds(1.5f);
+
+        Assert.True(gauge.FillAmount <= 0.85f, $"an almost full gauge shows {gauge.FillAmount:P0} of its ring");
+        Assert.False(rig.IsShown("Canvas/Main/Rotator/Ready"));
+        Assert.True(button.Alpha < 0.7f, "the rotator that is not ready is not dimmed");
+        rig.Driver.Tap("Canvas/Main/Rotator");
+        rig.Driver.StepSeconds(0.1f);
+
+        Assert.False(game.IsRotateMode);
+        Assert.True(rig.Driver.Heard("rotate_wait"));
+        Assert.True(rotator.IsShaking);
+        Assert.True(MathF.Abs(rotator.Rect.LocalRotation) > 2f, "the rotator does not shake");
+        rig.Driver.StepSeconds(0.5f);
+        Assert.Equal(0f, rotator.Rect.LocalRotation);
+
+        game.Gauge.Add(4);
+        rig.Driver.StepSeconds(1f);
+
+        Assert.True(rotator.IsReady);
+        Assert.Equal(1f, gauge.FillAmount);
+        Assert.True(rig.IsShown("Canvas/Main/Rotator/Ready"));
+        Assert.Equal(1f, button.Alpha);
+        rig.Driver.Tap("Canvas/Main/Rotator");
+        Assert.True(game.IsRotateMode);
+        Assert.False(rotator.IsShaking);
+    }
+
+    [Fact]
     public void ARotatorTapWaitsForTheChargeToShowOnTheBadge()
     {
         using var rig = new BlocksPlayRig("tea");
