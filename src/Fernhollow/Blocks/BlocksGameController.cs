@@ -41,6 +41,7 @@ public sealed class BlocksGameController : GameController
 
     public override void UpdateScene(float dt)
     {
+        m_screenController?.UpdateLayout();
         m_grid?.UpdateGrid(dt);
         m_selection?.UpdateSelect(dt);
         m_UIController?.UpdateUIController(dt);
