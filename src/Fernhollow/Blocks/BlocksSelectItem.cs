@@ -148,6 +148,17 @@ public abstract class BlocksSelectItem : Component, IPointerDownHandler, IPointe
     public void Activate(SceneObject parent, Vector2 pos, int rotationIdx)
     {
         Owner.SetActive(true);
+        // A game taken up again may have dealt this piece in another picture.
+        if (m_controller != null)
+        {
+            var palette = Game.PiecePalette(Piece);
+            Sprite = m_controller.PaletteSprite(palette);
+            Color = m_controller.PaletteColor(palette);
+            for (var i = 0; i < m_images.Count; i++)
+            {
+                m_images[i].Sprite = Sprite;
+            }
+        }
         m_pos = pos;
         SetParent(parent);
         m_activeParent = parent;

@@ -84,6 +84,7 @@ public abstract class GameController : MinigameController, ISceneController, IAp
         {
             m_gameSfxController?.PlayEndScore();
         }
+        ForgetGame();
         Save();
     }
 
@@ -103,7 +104,11 @@ public abstract class GameController : MinigameController, ISceneController, IAp
 
     public override void Resume() => base.Resume();
 
-    public void OnRestart() => Save();
+    public void OnRestart()
+    {
+        ForgetGame();
+        Save();
+    }
 
     public void OnApplicationQuit()
     {
@@ -111,13 +116,20 @@ public abstract class GameController : MinigameController, ISceneController, IAp
         {
             return;
         }
-        OnQuit();
+        KeepGame();
         Save();
         Context.Log.Info("blocks: saved on quit (" + m_blockGameID + ", score " + m_score + ", best " + StoredBest() + ")");
     }
 
-    /// <summary>The game is about to end: a place to keep what the save file should hold of the scene.</summary>
-    protected virtual void OnQuit()
+    protected override void OnLeaving() => KeepGame();
+
+    /// <summary>The child leaves or quits: an unfinished game goes into the save file, to be taken up again.</summary>
+    protected virtual void KeepGame()
+    {
+    }
+
+    /// <summary>The game ended or starts anew: nothing of it is to be taken up again.</summary>
+    protected virtual void ForgetGame()
     {
     }
 
