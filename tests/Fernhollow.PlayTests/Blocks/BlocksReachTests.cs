@@ -14,6 +14,7 @@ public sealed class BlocksReachTests
             data.Add(scene, 1280, 400);
             data.Add(scene, 720, 1280);
             data.Add(scene, 1280, 300);
+            data.Add(scene, 1920, 1080);
         }
         return data;
     }

@@ -14,6 +14,8 @@ public sealed class BlocksWindowShapeTests
             data.Add(scene, 1920, 1080);
             data.Add(scene, 900, 900);
             data.Add(scene, 1600, 600);
+            data.Add(scene, 1280, 300);
+            data.Add(scene, 720, 1280);
         }
         return data;
     }
