@@ -17,9 +17,3 @@ public sealed class BlocksBoardSave
     public int m_gaugeCharges;
     public bool m_bombMode;
 }
-
-/// <summary>The record of "blocksboards.txt": one kept board per puzzle game id.</summary>
-public sealed class BlocksBoardPersisterData
-{
-    public List<BlocksBoardSave> m_boards = [];
-}

@@ -20,6 +20,3 @@ public sealed class BlocksGameState
 
     public bool IsBombMode { get; init; }
 }
-
-/// <summary>One dealt piece: its shape, picture, rotation and tray slot.</summary>
-public readonly record struct BlocksTrayPieceState(int Shape, int Palette, int Rotation, int Slot);
