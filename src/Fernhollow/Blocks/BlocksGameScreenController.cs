@@ -56,6 +56,7 @@ public sealed class BlocksGameScreenController : Component
 
     private readonly Dictionary<SceneObject, float> _topBarX = [];
     private Vector2 _laidOutFor = new(-1f, -1f);
+    private CanvasScaler? _scaler;
 
     /// <summary>The tray is below the board (a tall window) rather than beside it.</summary>
     public bool IsTrayBelow { get; private set; }
@@ -107,7 +108,8 @@ public sealed class BlocksGameScreenController : Component
     private void FitCanvas()
     {
         var screen = Context?.Screen;
-        var scaler = m_mainCanvas?.Owner.GetComponent<CanvasScaler>();
+        _scaler ??= m_mainCanvas?.Owner.GetComponent<CanvasScaler>();
+        var scaler = _scaler;
         if (screen == null || scaler == null || screen.Width <= 0)
         {
             return;
