@@ -21,7 +21,7 @@ public sealed class BlocksReachTests
 
     /// <summary>
     /// Every shape, held by a finger that stays inside the window, shows its drop preview on every cell of an empty
-    /// board where it fits; the last one is dropped there.
+    /// board where it fits, with its cells inside the window; the last one is dropped there.
     /// </summary>
     [Theory]
     [MemberData(nameof(Shapes))]
@@ -59,6 +59,14 @@ public sealed class BlocksReachTests
                 {
                     var miss = grid.Item(cell).Rect.WorldPosition - piece.FirstChildRectTransform.WorldPosition;
                     misses.Add($"shape {shape} cell {cell} (row {game.Geometry.RowOf(cell)}, finger {finger}, off by {miss}, got {grid.PreviewAnchor(piece.Piece)})");
+                }
+                foreach (var image in piece.GetImages().Where(i => i.Owner.ActiveSelf))
+                {
+                    var at = image.Rect.WorldPosition;
+                    if (at.X < 0f || at.Y < 0f || at.X > width || at.Y > height)
+                    {
+                        misses.Add($"shape {shape} over cell {cell} is drawn outside the window at {at}");
+                    }
                 }
                 last = cell;
             }
