@@ -4,7 +4,7 @@ using Quillon.Platform.Content;
 using Quillon.Platform.Scene;
 using Quillon.Platform.UI;
 
-namespace Quillon.Platform.Serialization.Testbed;
+namespace Quillon.Platform.Testing.Testbed;
 
 /// <summary>
 /// A component with a designer field of every kind scene files hold. The testbed scene and template use it, so
