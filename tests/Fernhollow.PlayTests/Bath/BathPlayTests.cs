@@ -416,7 +416,7 @@ public sealed class BathPlayTests : IDisposable
         }
     }
 
-    private static Vector2 TestDriver_Center(SceneObject obj) => Quillon.Platform.Hosting.TestDriver.CenterOf(obj);
+    private static Vector2 TestDriver_Center(SceneObject obj) => TestDriver.CenterOf(obj);
 
     [Fact]
     public void ABubblePopsWhenTapped()
@@ -521,7 +521,7 @@ public sealed class BathPlayTests : IDisposable
     }
 
     private static Vector2 TestDriver_CenterAbove(SceneObject obj, float height) =>
-        Quillon.Platform.Hosting.TestDriver.CenterOf(obj) + new Vector2(0f, height);
+        TestDriver.CenterOf(obj) + new Vector2(0f, height);
 
     [Fact]
     public void LeavingThroughTheDoorSavesTheBathAndComingBackRestoresIt()

@@ -66,11 +66,11 @@ public sealed class HubPlayTests : IDisposable
 
         Assert.Equal(onShelf, _room.ScreenCenter("Ball"));
         Assert.Same(_room.Object("Shelf"), _room.Object("Ball").Parent);
-        var stripBefore = Quillon.Platform.Hosting.TestDriver.CenterOf(strip.Owner);
+        var stripBefore = TestDriver.CenterOf(strip.Owner);
         // On the bare strip above the ball: a swipe that starts on the ball takes the ball, not the strip.
         _room.Driver.DragFromTo(shelf + new Vector2(-200f, 90f), shelf + new Vector2(-100f, 90f), steps: 6);
         _room.Driver.StepSeconds(2f);
-        var scrolled = Quillon.Platform.Hosting.TestDriver.CenterOf(strip.Owner) - stripBefore;
+        var scrolled = TestDriver.CenterOf(strip.Owner) - stripBefore;
         Assert.True(scrolled.X > 0f, "the strip did not scroll back");
         Assert.Equal(onShelf.X + scrolled.X, _room.ScreenCenter("Ball").X, 2);
     }

@@ -34,7 +34,7 @@ public class PtdFace : PtdComponentActive, IUpdateableComponent
         base.InitComponent(sceneStarter, gameController);
         _image = Owner.RootTransform.Owner.GetComponent<Image>();
         _restSprite = _image?.Sprite;
-        _sfxManager = PtdAudio.FindSfxManager(sceneStarter);
+        _sfxManager = this.FindSfxManager();
         _restIndex = -1;
         _reactLeft = 0f;
     }

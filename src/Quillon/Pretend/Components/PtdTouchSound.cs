@@ -23,7 +23,7 @@ public sealed class PtdTouchSound : Component
         {
             return;
         }
-        _sfxManager ??= PtdAudio.FindSfxManager(null);
+        _sfxManager ??= this.FindSfxManager();
         if (_sfxManager == null)
         {
             return;
