@@ -96,6 +96,25 @@ public sealed class HubPlayTests : IDisposable
         _room.Driver.StepSeconds(1f);
     }
 
+    private string Face() => _room.Thing("Baby").GetComponent<Quillon.Platform.UI.Image>()!.Sprite!.Name;
+
+    [Fact]
+    public void ThePlayroomBabyAnswersATouchAndACuddleWithAFaceAndASound()
+    {
+        _room.Driver.Tap(_room.Thing("Baby"));
+        _room.Driver.Step();
+        Assert.Equal("bath/baby_surprised", Face());
+        Assert.Equal(1, _room.Heard("babble3"));
+        _room.Driver.StepSeconds(1f);
+        Assert.Equal("bath/baby_happy", Face());
+
+        _room.DragTo("Teddy", _room.ScreenCenter("Baby"));
+        _room.Driver.Step(2);
+        Assert.Equal("bath/baby_laugh", Face());
+        _room.Driver.StepSeconds(1f);
+        Assert.Equal("bath/baby_happy", Face());
+    }
+
     [Fact]
     public void TheTeddyGivenToTheBabyMakesItLaugh()
     {
