@@ -537,6 +537,7 @@ public sealed class BathPlayTests : IDisposable
         RubTheMudAway();
         _room.DragTo("Sponge", _room.ScreenCenter("Sponge") + new Vector2(-100f, -60f));
         sponge = _room.Anchored("Sponge");
+        var cloth = _room.Anchored("Washcloth");
         Assert.False(File.Exists(_room.SavePath) && _room.SavedText.Contains("bath"));
 
         _room.Driver.Tap(_room.Thing("Door"));
@@ -546,6 +547,8 @@ public sealed class BathPlayTests : IDisposable
         var text = _room.SavedText;
         var x = ((int)sponge.X).ToString();
         var y = ((int)sponge.Y).ToString();
+        var cx = ((int)cloth.X).ToString();
+        var cy = ((int)cloth.Y).ToString();
         Assert.Equal(
             "{\"m_language\":\"en\",\"m_soundVolume\":1,\"m_bgmVolume\":1,\"m_sceneData\":[{\"m_sceneId\":\"bath\",\"m_saveables\":["
             + "{\"id\":\"Baby\",\"kv\":[{\"k\":\"parts_done3\",\"v\":\"11\"},{\"k\":\"last_tween1\",\"v\":\"tw_wiggle\"},{\"k\":\"face4\",\"v\":\"0\"},{\"k\":\"x\",\"v\":\"-40\"},{\"k\":\"y\",\"v\":\"-60\"},{\"k\":\"parent\",\"v\":\"\"}]},"
@@ -556,7 +559,8 @@ public sealed class BathPlayTests : IDisposable
             + "{\"id\":\"Stream\",\"kv\":[{\"k\":\"last_tween0\",\"v\":\"tw_show\"},{\"k\":\"x\",\"v\":\"-405\"},{\"k\":\"y\",\"v\":\"-140\"},{\"k\":\"parent\",\"v\":\"\"}]},"
             + "{\"id\":\"Duck\",\"kv\":[{\"k\":\"active0\",\"v\":\"1\"},{\"k\":\"x\",\"v\":\"600\"},{\"k\":\"y\",\"v\":\"-420\"},{\"k\":\"parent\",\"v\":\"\"}]},"
             + "{\"id\":\"Sponge\",\"kv\":[{\"k\":\"x\",\"v\":\"" + x + "\"},{\"k\":\"y\",\"v\":\"" + y + "\"},{\"k\":\"parent\",\"v\":\"\"}]},"
-            + "{\"id\":\"Shampoo\",\"kv\":[{\"k\":\"x\",\"v\":\"380\"},{\"k\":\"y\",\"v\":\"-85\"},{\"k\":\"parent\",\"v\":\"\"}]}"
+            + "{\"id\":\"Shampoo\",\"kv\":[{\"k\":\"x\",\"v\":\"380\"},{\"k\":\"y\",\"v\":\"-85\"},{\"k\":\"parent\",\"v\":\"\"}]},"
+            + "{\"id\":\"Washcloth\",\"kv\":[{\"k\":\"x\",\"v\":\"" + cx + "\"},{\"k\":\"y\",\"v\":\"" + cy + "\"},{\"k\":\"parent\",\"v\":\"\"}]}"
             + "]}],\"m_records\":{\"id\":\"rec\",\"kv\":[]},\"m_processedRecords\":{\"id\":\"processed_rec\",\"kv\":[]},"
             + "\"m_achievements\":{\"Achieved\":[],\"Gifts\":[],\"Heart\":0}}",
             text);
@@ -571,6 +575,10 @@ public sealed class BathPlayTests : IDisposable
         Assert.Equal(1f, _room.Alpha("Canvas/Main/Foam"), 3);
         Assert.Equal(0.85f, _room.Alpha("Canvas/Main/Stream"), 2);
         Assert.Equal("bath/baby_happy", Face());
+        // The finished washcloth is where it was left, and stays done.
+        Assert.Equal((int)cloth.X, (int)_room.Anchored("Washcloth").X);
+        Assert.Equal((int)cloth.Y, (int)_room.Anchored("Washcloth").Y);
+        Assert.True(_room.Part<PtdDragCounter>("Washcloth").IsDone);
         Assert.Equal(0f, _room.Alpha("Canvas/Main/Baby/Mud1"), 2);
         Assert.Equal(0f, _room.Alpha("Canvas/Main/Baby/Mud2"), 2);
         // Counters start afresh on every visit.
