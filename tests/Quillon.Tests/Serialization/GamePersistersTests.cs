@@ -107,6 +107,7 @@ public sealed class GamePersistersTests : IDisposable
     [Theory]
     [InlineData("{\"m_count\":42,\"m_ids\":[1,")]
     [InlineData("")]
+    [InlineData("{\"m_count\":42,\"m_name\":\"\\ud800\"}")]
     public void UnreadableFileIsKeptAsideWithAWarningBeforeDefaultsReplaceIt(string cutShort)
     {
         Directory.CreateDirectory(_folder);
