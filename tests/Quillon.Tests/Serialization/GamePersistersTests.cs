@@ -124,6 +124,21 @@ public sealed class GamePersistersTests : IDisposable
     }
 
     [Fact]
+    public void AFifoInPlaceOfTheSaveFileIsMovedAsideAndDefaultsWritten()
+    {
+        Directory.CreateDirectory(_folder);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [Path.Combine(_folder, "sample.txt")]))
+        {
+            mkfifo.WaitForExit();
+        }
+
+        using var run = new Run(_folder);
+
+        Assert.Single(Directory.GetFiles(_folder, "sample.txt.unreadable-*"));
+        Assert.Equal(JsonRecord.Serialize(new SampleRecord()), File.ReadAllText(Path.Combine(_folder, "sample.txt")));
+    }
+
+    [Fact]
     public void SavesGoThroughTheAtomicWriteOfTheDataFolder()
     {
         var storage = new CountingStorage(new Platform.Storage.FileStorage(_folder));
