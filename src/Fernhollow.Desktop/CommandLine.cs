@@ -63,7 +63,12 @@ public sealed class CommandLine
                     line.Scene = value!;
                     break;
                 case "--data-dir":
-                    line.Options.DataFolder = Path.GetFullPath(value!);
+                    if (!TryFullPath(value!, out var folder))
+                    {
+                        error = $"--data-dir wants a folder path, not \"{value}\"";
+                        return false;
+                    }
+                    line.Options.DataFolder = folder;
                     break;
                 case "--window":
                     if (!TryParseSize(value!, out var w, out var h))
@@ -86,7 +91,12 @@ public sealed class CommandLine
                     line.Options.Frames = frames;
                     break;
                 case "--screenshot":
-                    line.Options.ScreenshotPath = Path.GetFullPath(value!);
+                    if (!TryFullPath(value!, out var shot))
+                    {
+                        error = $"--screenshot wants a file path, not \"{value}\"";
+                        return false;
+                    }
+                    line.Options.ScreenshotPath = shot;
                     break;
                 case "--mute":
                     line.Options.Mute = true;
@@ -114,6 +124,18 @@ public sealed class CommandLine
                     return false;
             }
         }
+        return true;
+    }
+
+    // An empty path or one with a NUL in it has no full form.
+    private static bool TryFullPath(string value, out string full)
+    {
+        full = string.Empty;
+        if (string.IsNullOrWhiteSpace(value) || value.Contains('\0'))
+        {
+            return false;
+        }
+        full = Path.GetFullPath(value);
         return true;
     }
 
