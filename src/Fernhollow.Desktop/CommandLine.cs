@@ -24,7 +24,7 @@ public sealed class CommandLine
           --help              show this text
 
         Exit codes: 0 done, 1 cannot start (display, window, data folder), 2 no such scene,
-        3 screenshot not written, 64 wrong option.
+        3 screenshot not written, 4 the data folder is in use by another game, 64 wrong option.
         """;
 
     public DesktopOptions Options { get; } = new();

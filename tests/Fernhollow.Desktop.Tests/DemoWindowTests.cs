@@ -110,6 +110,8 @@ public sealed class DemoWindowTests : IClassFixture<DesktopSession>, IDisposable
     [WindowTheory]
     [InlineData("TERM")]
     [InlineData("INT")]
+    [InlineData("HUP")]
+    [InlineData("QUIT")]
     public void AStopSignalQuitsLikeClosingTheWindowAndTheGameSaves(string signal)
     {
         var data = Path.Combine(Folder, "data-" + signal);

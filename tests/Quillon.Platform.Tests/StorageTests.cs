@@ -123,6 +123,39 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
+    public void TheDataFolderLockIsHeldByOneGameAtATimeAndFreedWithIt()
+    {
+        Directory.CreateDirectory(_root);
+        Assert.Equal(DataFolderLockResult.Held, DataFolderLock.TryTake(_root, out var first, out _));
+        Assert.Equal(DataFolderLockResult.InUse, DataFolderLock.TryTake(_root, out var second, out var why));
+        Assert.Null(second);
+        Assert.NotEmpty(why);
+        first!.Dispose();
+        Assert.Equal(DataFolderLockResult.Held, DataFolderLock.TryTake(_root, out var third, out _));
+        third!.Dispose();
+        // The writability probe leaves nothing of its own behind.
+        Assert.Equal([DataFolderLock.FileName], Directory.GetFiles(_root).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void AReadOnlyStorageReadsButWritesNothingAndSaysSoQuietly()
+    {
+        Directory.CreateDirectory(_root);
+        File.WriteAllText(Path.Combine(_root, "save.txt"), "kept");
+        var storage = new FileStorage(_root, new Log(_log)) { ReadOnly = true };
+        Assert.False(storage.CanWrite);
+        Assert.True(storage.TryReadAllText("save.txt", out var text));
+        Assert.Equal("kept", text);
+        Assert.False(storage.WriteAllText("save.txt", "new"));
+        Assert.False(storage.WriteAllText("other.txt", "new"));
+        Assert.False(storage.Move("save.txt", "moved.txt"));
+        Assert.False(storage.Delete("save.txt"));
+        Assert.Equal(["save.txt"], Directory.GetFiles(_root).Select(Path.GetFileName));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(_root, "save.txt")));
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
     public void StaleTemporaryFilesOfOurNamingAreRemovedAndNothingElse()
     {
         var storage = new FileStorage(_root);

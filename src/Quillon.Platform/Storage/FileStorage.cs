@@ -19,6 +19,11 @@ public sealed class FileStorage : IStorage
 
     public string Root { get; }
 
+    /// <summary>Set for a data folder that cannot be written: every write is skipped quietly (the host said so once).</summary>
+    public bool ReadOnly { get; init; }
+
+    public bool CanWrite => !ReadOnly;
+
     /// <summary>The default per-user folder for an application name.</summary>
     public static string DefaultRoot(string appName)
     {
@@ -128,7 +133,7 @@ public sealed class FileStorage : IStorage
     public bool WriteAtomic(string path, Action<Stream> write)
     {
         var target = Resolve(path);
-        if (target == null)
+        if (target == null || ReadOnly)
         {
             return false;
         }
@@ -153,7 +158,7 @@ public sealed class FileStorage : IStorage
     public bool Delete(string path)
     {
         var p = Resolve(path);
-        if (p == null || !File.Exists(p))
+        if (p == null || ReadOnly || !File.Exists(p))
         {
             return false;
         }
@@ -164,7 +169,7 @@ public sealed class FileStorage : IStorage
     {
         var a = Resolve(from);
         var b = Resolve(to);
-        if (a == null || b == null || !File.Exists(a))
+        if (a == null || b == null || ReadOnly || !File.Exists(a))
         {
             return false;
         }
@@ -184,7 +189,7 @@ public sealed class FileStorage : IStorage
     public bool CreateFolder(string path)
     {
         var p = Resolve(path);
-        if (p == null)
+        if (p == null || ReadOnly)
         {
             return false;
         }
@@ -203,7 +208,7 @@ public sealed class FileStorage : IStorage
     public bool DeleteFolder(string path)
     {
         var p = Resolve(path);
-        if (p == null || p == Root || !Directory.Exists(p))
+        if (p == null || ReadOnly || p == Root || !Directory.Exists(p))
         {
             return false;
         }
