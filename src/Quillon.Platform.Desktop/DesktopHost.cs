@@ -81,6 +81,7 @@ public sealed class DesktopHost(DesktopOptions options)
         }
         using var heldLock = folderLock;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibTrace.Install();
         // Opening the window takes the longest and must happen on this thread, so it comes first; meanwhile other
         // threads open the log, put the game together, find and rasterize the fonts, open the sound card and
         // compile the engine's frame path. The scene itself loads on the window's thread: game code may keep
@@ -209,6 +210,7 @@ public sealed class DesktopHost(DesktopOptions options)
         }
         var console = new LockedLogSink(new ConsoleLogSink());
         var log = fileLog != null ? new Log(console, new LockedLogSink(fileLog)) : new Log(console);
+        RaylibTrace.SendTo(log);
         log.Info($"desktop: data folder {dataFolder}");
         if (cannotWrite != null)
         {
