@@ -134,6 +134,7 @@ public sealed class DesktopHost(DesktopOptions options)
         }
         else
         {
+            X11Errors.Catch();
             // Escape belongs to the game (a back button), not to raylib's quit shortcut.
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
@@ -296,7 +297,7 @@ public sealed class DesktopHost(DesktopOptions options)
         var code = ExitOk;
         while (true)
         {
-            if (Raylib.WindowShouldClose())
+            if (Raylib.WindowShouldClose() || X11Errors.WindowGone)
             {
                 log.Info("desktop: window closed");
                 break;

@@ -112,6 +112,7 @@ public sealed class DemoWindowTests : IClassFixture<DesktopSession>, IDisposable
     [InlineData("INT")]
     [InlineData("HUP")]
     [InlineData("QUIT")]
+    [InlineData("windowclose")]
     public void AStopSignalQuitsLikeClosingTheWindowAndTheGameSaves(string signal)
     {
         var data = Path.Combine(Folder, "data-" + signal);
@@ -124,14 +125,20 @@ public sealed class DemoWindowTests : IClassFixture<DesktopSession>, IDisposable
         Thread.Sleep(100);
         _session.XDoTool("mouseup", "1");
         Thread.Sleep(200);
-        using (var kill = System.Diagnostics.Process.Start("kill", ["-" + signal, app.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+        if (signal == "windowclose")
         {
+            // The window destroyed under the game, as a window manager's kill does.
+            _session.XDoTool("windowclose", window);
+        }
+        else
+        {
+            using var kill = System.Diagnostics.Process.Start("kill", ["-" + signal, app.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
             kill.WaitForExit();
         }
         var (code, output) = app.WaitForExit(Timeout);
 
         Assert.True(code == 0, output);
-        Assert.Contains("desktop: asked to stop", output);
+        Assert.Contains(signal == "windowclose" ? "desktop: window closed" : "desktop: asked to stop", output);
         Assert.Equal("1", File.ReadAllText(Path.Combine(data, "demo_clicks.txt")));
     }
 
