@@ -62,6 +62,8 @@ public sealed class DesktopHost(DesktopOptions options)
             Console.Error.WriteLine("error: desktop: " + noDisplay);
             return ExitCannotStart;
         }
+        var (fitWidth, fitHeight, tooLarge) = WindowFit.ToScreen(Math.Max(1, options.WindowWidth), Math.Max(1, options.WindowHeight));
+        (options.WindowWidth, options.WindowHeight) = (fitWidth, fitHeight);
         string dataFolder;
         try
         {
@@ -135,6 +137,18 @@ public sealed class DesktopHost(DesktopOptions options)
         else
         {
             X11Errors.Catch();
+            var (gpuWidth, gpuHeight, tooLargeForGpu) = WindowFit.ToGpu(fitWidth, fitHeight);
+            if (tooLargeForGpu != null)
+            {
+                Raylib.SetWindowSize(gpuWidth, gpuHeight);
+            }
+            foreach (var warning in new[] { tooLarge, tooLargeForGpu })
+            {
+                if (warning != null)
+                {
+                    log.Warning(warning);
+                }
+            }
             // Escape belongs to the game (a back button), not to raylib's quit shortcut.
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);

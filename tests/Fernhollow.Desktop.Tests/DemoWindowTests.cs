@@ -143,6 +143,20 @@ public sealed class DemoWindowTests : IClassFixture<DesktopSession>, IDisposable
     }
 
     [WindowFact]
+    public void AWindowLargerThanTheScreenOpensAtTheScreensSizeWithAWarning()
+    {
+        var screen = _session.XDoTool("getdisplaygeometry").Split(' ').Select(int.Parse).ToArray();
+        var png = Path.Combine(Folder, "huge.png");
+        using var app = _session.Start("--window", "16384x16384", "--frames", "3", "--screenshot", png, "--mute", "--data-dir", Path.Combine(Folder, "data"));
+        var (code, output) = app.WaitForExit(Timeout);
+
+        Assert.True(code == 0, output);
+        Assert.Contains($"warning: desktop: a 16384x16384 window is larger than the {screen[0]}x{screen[1]} screen", output);
+        var shot = Screenshot.Load(png);
+        Assert.True(shot.Width <= screen[0] && shot.Height <= screen[1], $"the picture is {shot.Width}x{shot.Height}");
+    }
+
+    [WindowFact]
     public void TappingArabicInSettingsSwitchesTheLanguageLive()
     {
         var png = Path.Combine(Folder, "arabic.png");
