@@ -67,6 +67,14 @@ public sealed class SvgSpriteRasterizer : ISpriteRasterizer
         byte[] source;
         try
         {
+            // Checked before reading: a picture in a downloaded pack may be anything, of any size.
+            var path = sprite.FilePath ?? string.Empty;
+            if (FileKind.IsOther(path) || (FileKind.IsRegularFile(path, out var length) && !SvgLimits.CheckLength(length, out _)))
+            {
+                Warn(sprite, FileKind.IsOther(path) ? "is not a regular file" : $"is over the limit of {SvgLimits.MaxBytes} bytes");
+                rgba = Placeholder(width, height);
+                return true;
+            }
             source = File.ReadAllBytes(sprite.FilePath ?? string.Empty);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
@@ -99,6 +107,11 @@ public sealed class SvgSpriteRasterizer : ISpriteRasterizer
 
     private byte[]? DrawSvg(Sprite sprite, byte[] source, int width, int height)
     {
+        if (!SvgLimits.Check(source, out var overLimits))
+        {
+            Warn(sprite, overLimits);
+            return null;
+        }
         using (var check = new MemoryStream(source, writable: false))
         {
             if (!SvgSizeReader.TryRead(check, out _, out var error))
