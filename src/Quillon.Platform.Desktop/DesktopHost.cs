@@ -391,5 +391,5 @@ public sealed class DesktopHost(DesktopOptions options)
     }
 
     private static void LogStats(Log log, long frames, TimeSpan elapsed, FrameStats last) =>
-        log.Info($"desktop: {frames / Math.Max(elapsed.TotalSeconds, 1e-6):F1} fps over {frames} frames; last frame {last.Commands} commands, {last.Quads} quads, {last.DrawCalls} draw calls, {last.TextureSwitches} texture switches, {last.ClipChanges} clip changes");
+        log.Info($"desktop: {frames / Math.Max(elapsed.TotalSeconds, 1e-6):F1} fps over {frames} frames; last frame {last.Commands} commands, {last.Quads} quads, {last.DrawCalls} draw calls, {last.TextureSwitches} texture switches, {last.ClipChanges} clip changes; managed heap {GC.GetTotalMemory(false) / (1024 * 1024)} MB, process {Environment.WorkingSet / (1024 * 1024)} MB");
 }
