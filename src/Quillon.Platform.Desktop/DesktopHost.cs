@@ -264,7 +264,7 @@ public sealed class DesktopHost(DesktopOptions options)
         {
             Log = log,
             Screen = screen,
-            Audio = soundCard != null ? soundCard : new RecordingAudioDevice(),
+            Audio = soundCard != null ? soundCard : new RecordingAudioDevice { KeepsRecord = false },
             Resources = game.CreateResources(log, cacheHome),
             Storage = storage,
             Capture = capture,

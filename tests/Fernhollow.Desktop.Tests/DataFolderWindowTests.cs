@@ -32,6 +32,8 @@ public sealed class DataFolderWindowTests : IClassFixture<DesktopSession>, IDisp
         var data = Path.Combine(_scratch.Path, "data");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "demo_clicks.txt"), "7");
+        // Left by a save that a kill cut short: swept at the start, when the folder can be written.
+        File.WriteAllText(Path.Combine(data, ".ptddata.txt.1a2b3c4d.tmp"), "{\"m_lan");
         if (readOnly && !MakeReadOnly(data))
         {
             // Neither permissions nor the immutable flag hold here (a file system without them): nothing to see.
@@ -47,7 +49,7 @@ public sealed class DataFolderWindowTests : IClassFixture<DesktopSession>, IDisp
         Assert.True(said == (readOnly ? 1 : 0), $"said {said} times:\n{output}");
         var notice = Screenshot.Load(png).CountNear(340, 630, 940, 675, Ink, 60);
         Assert.True(readOnly ? notice > 100 : notice == 0, $"{notice} ink pixels where the notice goes");
-        var expected = readOnly ? new[] { "demo_clicks.txt" } : ["demo_clicks.txt", "instance.lock", "log.txt"];
+        var expected = readOnly ? new[] { ".ptddata.txt.1a2b3c4d.tmp", "demo_clicks.txt" } : ["demo_clicks.txt", "instance.lock", "log.txt"];
         Assert.Equal(expected, Directory.GetFileSystemEntries(data).Select(Path.GetFileName).Where(n => n != "cache").Order(StringComparer.Ordinal));
         Assert.Equal("7", File.ReadAllText(Path.Combine(data, "demo_clicks.txt")));
     }

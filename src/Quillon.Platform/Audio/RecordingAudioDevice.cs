@@ -12,6 +12,9 @@ public sealed class RecordingAudioDevice : IAudioDevice
 
     public float MasterVolume { get; set; } = 1f;
 
+    /// <summary>False for the stand-in of a missing sound card: a game that runs for hours keeps no list of what it played.</summary>
+    public bool KeepsRecord { get; init; } = true;
+
     public IReadOnlyList<PlayedSound> Played => _played;
 
     /// <summary>The clip names of the voices playing now.</summary>
@@ -53,7 +56,10 @@ public sealed class RecordingAudioDevice : IAudioDevice
             Time = 0f;
             IsPlaying = true;
             _paused = false;
-            device._played.Add(new PlayedSound(clip.Name, Volume * device.MasterVolume, Loop, device._frame));
+            if (device.KeepsRecord)
+            {
+                device._played.Add(new PlayedSound(clip.Name, Volume * device.MasterVolume, Loop, device._frame));
+            }
         }
 
         public void Stop()
