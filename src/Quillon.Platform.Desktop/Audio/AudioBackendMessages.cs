@@ -10,20 +10,20 @@ namespace Quillon.Platform.Desktop.Audio;
 internal static unsafe class AudioBackendMessages
 {
     private static readonly Lock Gate = new();
-    private static bool s_installed;
-    private static int s_count;
-    private static string? s_first;
+    private static bool _installed;
+    private static int _count;
+    private static string? _first;
 
     /// <summary>Takes over ALSA's error output, when ALSA is there; safe to call more than once.</summary>
     public static void Catch()
     {
         lock (Gate)
         {
-            if (s_installed || !OperatingSystem.IsLinux())
+            if (_installed || !OperatingSystem.IsLinux())
             {
                 return;
             }
-            s_installed = true;
+            _installed = true;
             // The same library the sound backend opens, so the handler is the one it calls.
             if (!NativeLibrary.TryLoad("libasound.so.2", out var alsa) || !NativeLibrary.TryGetExport(alsa, "snd_lib_error_set_handler", out var setHandler))
             {
@@ -40,8 +40,8 @@ internal static unsafe class AudioBackendMessages
         string? first;
         lock (Gate)
         {
-            (count, first) = (s_count, s_first);
-            (s_count, s_first) = (0, null);
+            (count, first) = (_count, _first);
+            (_count, _first) = (0, null);
         }
         if (count > 0)
         {
@@ -55,8 +55,8 @@ internal static unsafe class AudioBackendMessages
     {
         lock (Gate)
         {
-            s_count++;
-            s_first ??= $"{Marshal.PtrToStringUTF8((nint)file)}:{line} ({Marshal.PtrToStringUTF8((nint)function)}) {Marshal.PtrToStringUTF8((nint)format)}";
+            _count++;
+            _first ??= $"{Marshal.PtrToStringUTF8((nint)file)}:{line} ({Marshal.PtrToStringUTF8((nint)function)}) {Marshal.PtrToStringUTF8((nint)format)}";
         }
     }
 }

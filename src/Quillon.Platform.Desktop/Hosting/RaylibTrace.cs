@@ -12,14 +12,14 @@ internal static unsafe partial class RaylibTrace
 {
     private const int LineBytes = 1024;
 
-    private static volatile Log? s_log;
+    private static volatile Log? _log;
 
     public static void Install()
     {
         Raylib.SetTraceLogCallback(&OnTrace);
     }
 
-    public static void SendTo(Log log) => s_log = log;
+    public static void SendTo(Log log) => _log = log;
 
     [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
     private static void OnTrace(int level, sbyte* format, sbyte* args)
@@ -31,7 +31,7 @@ internal static unsafe partial class RaylibTrace
         var buffer = stackalloc byte[LineBytes];
         var length = VsnPrintf(buffer, LineBytes, format, args);
         var text = Marshal.PtrToStringUTF8((nint)buffer, Math.Clamp(length, 0, LineBytes - 1));
-        var log = s_log;
+        var log = _log;
         if (text.StartsWith("AUDIO:", StringComparison.Ordinal))
         {
             log?.Debug("raylib: " + text);

@@ -15,14 +15,14 @@ internal static unsafe class X11Errors
     // XErrorEvent: int type; Display* display; XID resourceid; unsigned long serial; unsigned char error_code.
     private const int ErrorCodeOffset = 4 * 8;
 
-    private static volatile bool s_windowGone;
-    private static int s_otherErrors;
+    private static volatile bool _windowGone;
+    private static int _otherErrors;
 
     /// <summary>True once the X server said the window or its drawable no longer exists.</summary>
-    public static bool WindowGone => s_windowGone;
+    public static bool WindowGone => _windowGone;
 
     /// <summary>Errors of other kinds, which end nothing.</summary>
-    public static int OtherErrors => s_otherErrors;
+    public static int OtherErrors => _otherErrors;
 
     /// <summary>Takes over Xlib's error handler, when the window is an X11 one (call after the window opened).</summary>
     public static void Catch()
@@ -45,11 +45,11 @@ internal static unsafe class X11Errors
         var code = error[ErrorCodeOffset];
         if (code is BadWindow or BadDrawable)
         {
-            s_windowGone = true;
+            _windowGone = true;
         }
         else
         {
-            Interlocked.Increment(ref s_otherErrors);
+            Interlocked.Increment(ref _otherErrors);
         }
         return 0;
     }

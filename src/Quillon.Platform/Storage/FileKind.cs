@@ -19,7 +19,7 @@ public static partial class FileKind
     private const int RegularType = 0x8000;
     private const int FolderType = 0x4000;
 
-    private static bool s_noStatx = !OperatingSystem.IsLinux();
+    private static bool _noStatx = !OperatingSystem.IsLinux();
 
     /// <summary>True when the path leads to a regular file; its length in bytes then.</summary>
     public static bool IsRegularFile(string path, out long length)
@@ -46,7 +46,7 @@ public static partial class FileKind
     {
         type = 0;
         length = 0;
-        if (s_noStatx)
+        if (_noStatx)
         {
             return false;
         }
@@ -60,7 +60,7 @@ public static partial class FileKind
         }
         catch (EntryPointNotFoundException)
         {
-            s_noStatx = true;
+            _noStatx = true;
             return false;
         }
         type = BinaryPrimitives.ReadUInt16LittleEndian(buffer.AsSpan(ModeOffset)) & TypeMask;
