@@ -59,19 +59,24 @@ public sealed class DataFolderWindowTests : IClassFixture<DesktopSession>, IDisp
     {
         var data = Path.Combine(_scratch.Path, "data");
         Directory.CreateDirectory(Path.Combine(data, "log.txt"));
-        using var app = _session.Start("--window", "960x540", "--frames", "200", "--mute", "--data-dir", data);
+        using var app = _session.Start("--scene", "demo", "--window", "960x540", "--mute", "--data-dir", data);
         var window = _session.XDoTool("search", "--sync", "--limit", "1", "--pid", app.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(app.WaitForOutput("desktop: first frame presented", Timeout), app.OutputSoFar);
         Thread.Sleep(300);
         _session.XDoTool("mousemove", "--window", window, "480", "435");
         Thread.Sleep(100);
         _session.XDoTool("mousedown", "1");
         Thread.Sleep(100);
         _session.XDoTool("mouseup", "1");
+        Thread.Sleep(300);
+        using (var kill = Process.Start("kill", ["-TERM", app.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+        {
+            kill.WaitForExit();
+        }
         var (code, output) = app.WaitForExit(Timeout);
 
         Assert.True(code == 0, output);
         Assert.Contains("the log goes to the terminal only", output);
-        Assert.Contains("desktop: first frame presented", output);
         Assert.Equal("1", File.ReadAllText(Path.Combine(data, "demo_clicks.txt")));
     }
 

@@ -84,6 +84,8 @@ public sealed class DemoWindowTests : IClassFixture<DesktopSession>, IDisposable
         var png = Path.Combine(Folder, "clicked.png");
         using var app = _session.Start("--scene", "demo", "--window", "960x540", "--frames", "240", "--screenshot", png, "--mute", "--data-dir", Path.Combine(Folder, "data"));
         var window = _session.XDoTool("search", "--sync", "--limit", "1", "--pid", app.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        // The window opens before the scene is in it; a click before the first frame finds nothing.
+        Assert.True(app.WaitForOutput("desktop: first frame presented", Timeout), app.OutputSoFar);
         Thread.Sleep(300);
         // Down and up in separate frames, as a finger or a hand on a mouse would.
         _session.XDoTool("mousemove", "--window", window, "480", "435");
@@ -135,6 +137,7 @@ public sealed class DemoWindowTests : IClassFixture<DesktopSession>, IDisposable
         var data = Path.Combine(Folder, "data-" + signal);
         using var app = _session.Start("--scene", "demo", "--window", "960x540", "--mute", "--data-dir", data);
         var window = _session.XDoTool("search", "--sync", "--limit", "1", "--pid", app.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(app.WaitForOutput("desktop: first frame presented", Timeout), app.OutputSoFar);
         Thread.Sleep(300);
         _session.XDoTool("mousemove", "--window", window, "480", "435");
         Thread.Sleep(100);
