@@ -66,7 +66,8 @@ public sealed class DataFolderWindowTests : IClassFixture<DesktopSession>, IDisp
         _session.XDoTool("mousemove", "--window", window, "480", "435");
         Thread.Sleep(100);
         _session.XDoTool("mousedown", "1");
-        Thread.Sleep(100);
+        // Held long enough to span frames even on a loaded machine.
+        Thread.Sleep(400);
         _session.XDoTool("mouseup", "1");
         Thread.Sleep(300);
         using (var kill = Process.Start("kill", ["-TERM", app.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)]))

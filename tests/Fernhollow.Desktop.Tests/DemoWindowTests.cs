@@ -142,7 +142,8 @@ public sealed class DemoWindowTests : IClassFixture<DesktopSession>, IDisposable
         _session.XDoTool("mousemove", "--window", window, "480", "435");
         Thread.Sleep(100);
         _session.XDoTool("mousedown", "1");
-        Thread.Sleep(100);
+        // Held long enough to span frames even on a loaded machine.
+        Thread.Sleep(400);
         _session.XDoTool("mouseup", "1");
         Thread.Sleep(200);
         if (signal == "windowclose")
