@@ -40,7 +40,7 @@ public class PtdRandomNumber : PtdComponentActive
             return;
         }
         var n = Draw(m_minNumber, m_maxNumber);
-        BroadcastEvent(new BaseSenderEv(AttachedObject.Name, StartEventId + n.ToString(CultureInfo.InvariantCulture)));
+        BroadcastEvent(new BaseSenderEv(Owner.ObjectId, StartEventId + n.ToString(CultureInfo.InvariantCulture)));
     }
 
     public override bool CollectReceivers(List<BaseReceiverEv> receivers)

@@ -23,7 +23,7 @@ public class PtdSelection : PtdSelectionBase
         base.InitComponent(sceneStarter, gameController);
     }
 
-    protected override bool HasReference() => m_reference != null;
+    protected override RectTransform? ReferenceRect => m_reference?.Rect;
 
     protected override Image? Place(int index, Sprite sprite, string name)
     {

@@ -12,7 +12,8 @@ namespace Quillon.Pretend.Components;
 /// A scrollable palette of the pictures of one resource folder: a swipe scrolls the selection area (this
 /// component's own rectangle), a tap picks the nearest picture and, with <see cref="m_hasSelectedEv"/>, sends an
 /// event with sender id <see cref="m_senderId"/> and the picture's name as event id. The first picture goes on
-/// the designer's reference, each further one on a copy of it, laid out one reference size apart along the axis.
+/// the designer's reference, each further one on a copy of it, laid out one reference size (as designed)
+/// apart along the axis.
 /// Taps and scrolls work whether or not the component is switched on.
 /// </summary>
 public abstract class PtdSelectionBase : PtdComponentActive, IUpdateableComponent
@@ -32,6 +33,8 @@ public abstract class PtdSelectionBase : PtdComponentActive, IUpdateableComponen
     // The pictures in registration order, each with its name and the rectangle that shows it.
     private readonly List<(string Name, RectTransform Rect)> _picks = [];
     private CScrollable? _scrollable;
+    private Vector2 _origin;
+    private Vector2 _step;
 
     /// <summary>The selection area: this component's own rectangle.</summary>
     public RectTransform SelectionArea => Rect;
@@ -54,11 +57,15 @@ public abstract class PtdSelectionBase : PtdComponentActive, IUpdateableComponen
         gestures.OnSwipingListeners.Add(OnScroll);
         gestures.OnEndSwipeListeners.Add(OnEndScroll);
         _picks.Clear();
-        if (!HasReference())
+        var reference = ReferenceRect;
+        if (reference == null)
         {
             Context?.Log.Warning(GetType().Name + " on " + Owner.ObjectId + " has no reference");
             return;
         }
+        // Taken before the first picture resizes the reference, so the spacing is the designer's.
+        _origin = reference.AnchoredPosition;
+        _step = m_axis == SwipeAxis.Vertical ? new Vector2(0f, -reference.Size.Y) : new Vector2(reference.Size.X, 0f);
         var sprites = Context?.Resources.LoadAllSprites(m_spriteFolder ?? string.Empty) ?? [];
         if (sprites.Count == 0)
         {
@@ -132,8 +139,8 @@ public abstract class PtdSelectionBase : PtdComponentActive, IUpdateableComponen
         }
     }
 
-    /// <summary>True when the designer gave the reference the pictures are placed on.</summary>
-    protected abstract bool HasReference();
+    /// <summary>The rectangle of the designer's reference the pictures are placed on, or null without one.</summary>
+    protected abstract RectTransform? ReferenceRect { get; }
 
     /// <summary>The image for picture <paramref name="index"/>: the reference's for 0, a new copy's otherwise.</summary>
     protected abstract Image? Place(int index, Sprite sprite, string name);
@@ -146,8 +153,7 @@ public abstract class PtdSelectionBase : PtdComponentActive, IUpdateableComponen
     {
         var copy = SceneObject.Instantiate(template, template.Parent ?? AttachedObject);
         copy.Name = name;
-        var step = m_axis == SwipeAxis.Vertical ? new Vector2(0f, -template.Rect.Size.Y) : new Vector2(template.Rect.Size.X, 0f);
-        copy.Rect.AnchoredPosition = template.Rect.AnchoredPosition + step * index;
+        copy.Rect.AnchoredPosition = _origin + _step * index;
         return copy;
     }
 
