@@ -148,7 +148,7 @@ public abstract class PtdSelectionBase : PtdComponentActive, IUpdateableComponen
     /// <summary>The rectangle whose position counts for picking.</summary>
     protected abstract RectTransform PickRect(Image image);
 
-    /// <summary>Copies <paramref name="template"/> into the selection area, <paramref name="index"/> steps along the axis.</summary>
+    /// <summary>Copies <paramref name="template"/> beside it (under the same parent), <paramref name="index"/> steps along the axis.</summary>
     protected SceneObject Copy(SceneObject template, int index, string name)
     {
         var copy = SceneObject.Instantiate(template, template.Parent ?? AttachedObject);
