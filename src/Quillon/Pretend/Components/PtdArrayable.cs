@@ -1,5 +1,5 @@
-using Quillon.Core;
 using System.Numerics;
+using Quillon.Core;
 using Quillon.Platform.Content;
 using Quillon.Platform.UI;
 using Quillon.Pretend;

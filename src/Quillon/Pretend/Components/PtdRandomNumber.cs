@@ -1,5 +1,5 @@
-using Quillon.Core;
 using System.Globalization;
+using Quillon.Core;
 using Quillon.Pretend;
 
 namespace Quillon.Pretend.Components;
