@@ -1,4 +1,5 @@
 using Quillon.Platform.Content;
+using Quillon.Platform.Scenes;
 using Quillon.Platform.Serialization;
 
 // Checks every scene and template under the content folder (the argument, or the nearest "content" folder).

@@ -7,7 +7,7 @@ public sealed class BlocksParticleConfetti : BlocksParticle
 {
     private float m_targetX;
 
-    public override void InitParticle(BlocksParticleController controller, Quillon.Platform.UI.RectTransform area)
+    public override void InitParticle(BlocksParticleController controller, Quillon.Platform.Scene.RectTransform area)
     {
         base.InitParticle(controller, area);
         m_alphaInc = 1f;

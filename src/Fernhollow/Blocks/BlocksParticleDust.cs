@@ -8,7 +8,7 @@ public sealed class BlocksParticleDust : BlocksParticle
 {
     private float m_speedDistance;
 
-    public override void InitParticle(BlocksParticleController controller, Quillon.Platform.UI.RectTransform area)
+    public override void InitParticle(BlocksParticleController controller, Quillon.Platform.Scene.RectTransform area)
     {
         base.InitParticle(controller, area);
         m_alphaInc = 4f;

@@ -9,7 +9,7 @@ public sealed class BlocksParticlePetal : BlocksParticle
     private float m_gravity;
     private Timer? m_timerScale;
 
-    public override void InitParticle(BlocksParticleController controller, Quillon.Platform.UI.RectTransform area)
+    public override void InitParticle(BlocksParticleController controller, Quillon.Platform.Scene.RectTransform area)
     {
         base.InitParticle(controller, area);
         m_alphaInc = 4f;

@@ -12,7 +12,7 @@ public sealed class BlocksParticleSpread : BlocksParticle
     private float _elapsed;
     private bool _flying;
 
-    public override void InitParticle(BlocksParticleController controller, Quillon.Platform.UI.RectTransform area)
+    public override void InitParticle(BlocksParticleController controller, Quillon.Platform.Scene.RectTransform area)
     {
         base.InitParticle(controller, area);
         m_alphaInc = 20f;

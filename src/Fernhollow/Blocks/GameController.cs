@@ -1,7 +1,8 @@
 using System.Numerics;
 using Fernhollow.Tendertots;
 using Quillon.Core;
-using Quillon.Platform.UI;
+using Quillon.Platform.Hosting;
+using Quillon.Platform.Scene;
 
 namespace Fernhollow.Blocks;
 

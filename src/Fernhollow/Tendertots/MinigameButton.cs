@@ -1,6 +1,7 @@
 using Quillon.Audio;
 using Quillon.Core;
 using Quillon.Platform;
+using Quillon.Platform.Hosting;
 using Quillon.Platform.Input;
 using Quillon.Platform.Scene;
 using Quillon.Platform.UI;

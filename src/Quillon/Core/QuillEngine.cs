@@ -1,4 +1,5 @@
 using Quillon.Generic;
+using Quillon.Platform.Hosting;
 using Quillon.Platform.Scene;
 
 namespace Quillon.Core;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Quillon.Core;
 using Quillon.Generic;
 using Quillon.Platform.Scene;
-using Quillon.Platform.UI;
 using Quillon.Tween;
 using Quillon.UI;
 

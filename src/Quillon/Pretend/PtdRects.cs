@@ -69,11 +69,4 @@ public static class PtdRects
         diff = p - half;
         return p > half;
     }
-
-    /// <summary>Screen pixels per UI unit of the object's top-level canvas; 1 without a canvas.</summary>
-    public static Vector2 CanvasScale(RectTransform rect)
-    {
-        var factor = rect.RootCanvas?.ScaleFactor ?? 1f;
-        return factor > 0f ? new Vector2(factor, factor) : Vector2.One;
-    }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quillon.Platform.Hosting;
 using Quillon.Platform.Scene;
-using Quillon.Pretend;
 using Quillon.Pretend.Components;
 
 namespace Fernhollow.PlayTests.Bath;

@@ -1,4 +1,5 @@
 using Quillon.Platform.Content;
+using Quillon.Platform.Scenes;
 using Quillon.Platform.Serialization;
 
 namespace Fernhollow.Tests.Content;

@@ -1,6 +1,6 @@
-using Quillon.Platform.UI;
-using Quillon.UI;
+using Quillon.Platform.Scene;
 using Quillon.Pretend;
+using Quillon.UI;
 
 namespace Quillon.Pretend.Components;
 

@@ -1,10 +1,8 @@
 using System.Numerics;
 using Quillon.Core;
 using Quillon.Platform.Scene;
-using Quillon.Platform.UI;
 using Quillon.Tween;
 using Quillon.UI;
-using Quillon.Pretend;
 
 namespace Quillon.Pretend.Components;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Quillon.Audio;
 using Quillon.Core;
-using Quillon.Platform.UI;
-using Quillon.UI;
+using Quillon.Platform.Scene;
 using Quillon.Pretend;
+using Quillon.UI;
 
 namespace Quillon.Pretend.Components;
 
@@ -90,7 +90,7 @@ public class PtdDraggable : PtdComponentActive, IRestingPlace
         {
             return;
         }
-        var delta = ev.Delta / PtdRects.CanvasScale(DragTarget);
+        var delta = ev.Delta / DragTarget.CanvasScale();
         if (m_onlyHorizontalMove)
         {
             delta.Y = 0f;
