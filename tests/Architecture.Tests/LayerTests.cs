@@ -8,16 +8,18 @@ using ArchitectureModel = ArchUnitNET.Domain.Architecture;
 namespace Architecture.Tests;
 
 /// <summary>
-/// The layers of the product: the platform (engine and its backend) knows no framework or game, the framework knows
-/// no game and no backend, only the backend touches raylib, and inside each assembly namespace dependencies point one
-/// way.
+/// The layers of the product: the platform (engine, backend, test support) knows no framework or game, the framework
+/// knows no game and no backend, nothing ships the test support, the game knows no sample, only the backend touches
+/// raylib, and inside each assembly namespace dependencies point one way.
 /// </summary>
 public class LayerTests
 {
-    private static readonly string[] Platform = ["Quillon.Platform", "Quillon.Platform.Desktop"];
+    private static readonly string[] Platform = ["Quillon.Platform", "Quillon.Platform.Desktop", "Quillon.Platform.Testing"];
     private static readonly string[] Framework = ["Quillon"];
-    private static readonly string[] Game = ["Fernhollow", "Fernhollow.Desktop"];
+    private static readonly string[] Game = ["Fernhollow", "Fernhollow.Desktop", "Fernhollow.Samples"];
     private static readonly string[] Backend = ["Quillon.Platform.Desktop"];
+    private static readonly string[] TestSupport = ["Quillon.Platform.Testing"];
+    private static readonly string[] Samples = ["Fernhollow.Samples"];
 
     private static readonly string[] Product = [.. Platform, .. Framework, .. Game];
 
@@ -28,6 +30,8 @@ public class LayerTests
         { "the platform knows no framework or game type", Platform, [.. Framework, .. Game] },
         { "the framework knows no game type", Framework, Game },
         { "the framework knows no backend type", Framework, Backend },
+        { "test support ships in nothing", [.. Product.Except(TestSupport)], TestSupport },
+        { "the game knows no sample", ["Fernhollow"], Samples },
     };
 
     public static TheoryData<string> Assemblies => new(Product);

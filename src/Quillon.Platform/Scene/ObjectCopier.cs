@@ -1,5 +1,4 @@
 using System.Collections;
-using Quillon.Platform.UI;
 
 namespace Quillon.Platform.Scene;
 

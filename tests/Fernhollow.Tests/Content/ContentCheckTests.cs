@@ -1,6 +1,4 @@
-using Quillon.Platform.Content;
 using Quillon.Platform.Scenes;
-using Quillon.Platform.Serialization;
 
 namespace Fernhollow.Tests.Content;
 
@@ -10,8 +8,9 @@ public class ContentCheckTests
     [Fact]
     public void EverySceneAndTemplateInTheContentFolderLoadsWithoutProblems()
     {
-        var root = ContentLocator.Find() ?? throw new InvalidOperationException("no content folder above the test program");
-        var types = ComponentTypeRegistry.CreateDefault();
+        var setup = GameSetup.Load();
+        var root = setup.ContentRoot ?? throw new InvalidOperationException("no content folder above the test program");
+        var types = setup.Types!;
         Assert.Contains(types.Assemblies, a => a.GetName().Name == "Fernhollow");
         Assert.Contains(types.Assemblies, a => a.GetName().Name == "Quillon");
 

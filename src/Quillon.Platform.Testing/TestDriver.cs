@@ -4,8 +4,9 @@ using Quillon.Platform.Input;
 using Quillon.Platform.Logging;
 using Quillon.Platform.Rendering;
 using Quillon.Platform.Scene;
+using Quillon.Platform.Hosting;
 
-namespace Quillon.Platform.Hosting;
+namespace Quillon.Platform.Testing;
 
 /// <summary>Plays a headless game as a child would: find things, tap, drag, hold, wait; then read what was seen and heard.</summary>
 public sealed class TestDriver

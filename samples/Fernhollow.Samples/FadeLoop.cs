@@ -1,7 +1,7 @@
 using Quillon.Platform.Scene;
 using Quillon.Platform.UI;
 
-namespace Fernhollow.App;
+namespace Fernhollow.Samples;
 
 /// <summary>Fades its object's canvas group in and out, over and over.</summary>
 public sealed class FadeLoop : Component

@@ -5,7 +5,7 @@ using Quillon.Platform.Input;
 using Quillon.Platform.Scene;
 using Quillon.Platform.UI;
 
-namespace Fernhollow.App;
+namespace Fernhollow.Samples;
 
 /// <summary>
 /// A pill-shaped button with a picture that opens another scene: it dips while pressed, so a small finger sees the

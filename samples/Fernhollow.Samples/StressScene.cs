@@ -4,7 +4,7 @@ using Quillon.Platform.Content;
 using Quillon.Platform.Scene;
 using Quillon.Platform.UI;
 
-namespace Fernhollow.App;
+namespace Fernhollow.Samples;
 
 /// <summary>Many small spinning sprites, for measuring frame rate and draw calls.</summary>
 public static class StressScene

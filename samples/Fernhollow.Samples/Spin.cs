@@ -1,6 +1,6 @@
 using Quillon.Platform.Scene;
 
-namespace Fernhollow.App;
+namespace Fernhollow.Samples;
 
 /// <summary>Turns its object at a steady rate.</summary>
 public sealed class Spin : Component

@@ -1,34 +1,25 @@
-using Fernhollow.App;
-using Quillon.Platform.Content;
+using Fernhollow.Samples;
 using Quillon.Platform.Hosting;
 using Quillon.Platform.Logging;
-using Quillon.Platform.Scene;
-using Quillon.Platform.Scenes;
 using Quillon.Platform.UI;
 using Xunit;
 
-namespace Fernhollow.Tests.App;
+namespace Fernhollow.Tests.Samples;
 
-/// <summary>The demo's doors on the grass: a tap opens the game's scene, a press dips the button.</summary>
+/// <summary>The demo's doors on the grass: a tap opens the game's room, a press dips the button.</summary>
 public sealed class DemoDoorTests : IDisposable
 {
     private readonly HeadlessHost _host;
 
     public DemoDoorTests()
     {
-        var content = ContentLocator.Find() ?? throw new InvalidOperationException("no content folder");
-        var resources = new ContentResources(content, new Log(), Path.Combine(Path.GetTempPath(), "fernhollow-test-cache"));
-        var scenes = new CodeSceneSource().Add(DemoScene.Name, DemoScene.Build);
-        foreach (var door in DemoScene.Doors)
-        {
-            scenes.Add(door.Scene, () => [new SceneObject("Room of " + door.Scene)]);
-        }
+        var setup = SampleScenes.AddTo(GameSetup.Load());
         _host = new HeadlessHost(new HeadlessOptions
         {
-            Resources = resources,
-            BuildList = new BuildList([DemoScene.Name, .. DemoScene.Doors.Select(d => d.Scene)]),
-            SceneSources = [scenes],
+            Resources = setup.CreateResources(new Log(), Path.Combine(Path.GetTempPath(), "fernhollow-test-cache")),
+            BuildList = setup.BuildList,
         });
+        setup.Configure(_host.Context);
         _host.Host.LoadFirstScene(DemoScene.Name);
         _host.Driver.Step(2);
     }
@@ -49,7 +40,7 @@ public sealed class DemoDoorTests : IDisposable
         driver.Step(2);
 
         Assert.Equal(scene, _host.Context.Scenes.ActiveScene.Name);
-        Assert.NotNull(driver.TryFind("Room of " + scene));
+        Assert.DoesNotContain(driver.Log, l => l.Level >= LogLevel.Error);
     }
 
     [Fact]

@@ -1,7 +1,8 @@
 using Quillon.Platform.Content;
 using Quillon.Platform.Scenes;
+using Quillon.Platform.Hosting;
 
-namespace Quillon.Platform.Hosting;
+namespace Quillon.Platform.Testing;
 
 /// <summary>How to set up a <see cref="HeadlessHost"/>.</summary>
 public sealed class HeadlessOptions

@@ -4,8 +4,9 @@ using Quillon.Platform.Input;
 using Quillon.Platform.Logging;
 using Quillon.Platform.Rendering;
 using Quillon.Platform.Storage;
+using Quillon.Platform.Hosting;
 
-namespace Quillon.Platform.Hosting;
+namespace Quillon.Platform.Testing;
 
 /// <summary>A game host with no window, no sound card and scripted input: the ground of every play test.</summary>
 public sealed class HeadlessHost : IDisposable

@@ -1,4 +1,6 @@
-namespace Quillon.Platform.Hosting;
+using Quillon.Platform.Hosting;
+
+namespace Quillon.Platform.Testing;
 
 /// <summary>Records addresses instead of opening them; refuses what a real opener would refuse.</summary>
 public sealed class RecordingUrlOpener : IUrlOpener

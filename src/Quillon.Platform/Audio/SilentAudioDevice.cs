@@ -1,18 +1,15 @@
 namespace Quillon.Platform.Audio;
 
 /// <summary>
-/// A silent device that keeps time like a real one: voices report playing until their clip's length has passed
-/// (or for ever when looping), and every start is recorded so tests can assert what was heard.
+/// A device that plays nothing yet keeps time like a real one: voices report playing until their clip's length has
+/// passed (or for ever when looping). The game runs on it when muted or without a sound card.
 /// </summary>
-public sealed class RecordingAudioDevice : IAudioDevice
+public class SilentAudioDevice : IAudioDevice
 {
     private readonly List<Voice> _voices = [];
-    private readonly List<PlayedSound> _played = [];
     private long _frame;
 
     public float MasterVolume { get; set; } = 1f;
-
-    public IReadOnlyList<PlayedSound> Played => _played;
 
     /// <summary>The clip names of the voices playing now.</summary>
     public IEnumerable<string> Playing => _voices.Where(v => v.IsPlaying && v.Clip != null).Select(v => v.Clip!.Name);
@@ -35,9 +32,12 @@ public sealed class RecordingAudioDevice : IAudioDevice
         }
     }
 
-    public void ClearRecord() => _played.Clear();
+    /// <summary>Called whenever a voice starts a clip, with the frame it starts in.</summary>
+    protected virtual void OnStarted(PlayedSound sound)
+    {
+    }
 
-    private sealed class Voice(RecordingAudioDevice device) : IAudioVoice
+    private sealed class Voice(SilentAudioDevice device) : IAudioVoice
     {
         private bool _paused;
 
@@ -53,7 +53,7 @@ public sealed class RecordingAudioDevice : IAudioDevice
             Time = 0f;
             IsPlaying = true;
             _paused = false;
-            device._played.Add(new PlayedSound(clip.Name, Volume * device.MasterVolume, Loop, device._frame));
+            device.OnStarted(new PlayedSound(clip.Name, Volume * device.MasterVolume, Loop, device._frame));
         }
 
         public void Stop()

@@ -3,7 +3,7 @@ using Quillon.Platform.Input;
 using Quillon.Platform.Scene;
 using Quillon.Platform.UI;
 
-namespace Fernhollow.App;
+namespace Fernhollow.Samples;
 
 /// <summary>
 /// A button that counts its clicks on its label and swaps its colour with each one; the count is written to the

@@ -2,7 +2,7 @@ using Quillon.Platform.Audio;
 using Quillon.Platform.Audio.Components;
 using Quillon.Platform.Scene;
 
-namespace Fernhollow.App;
+namespace Fernhollow.Samples;
 
 /// <summary>Plays the viewer's sound effects one after another, on a few voices so quick taps can overlap.</summary>
 public sealed class ContentViewerSounds : Component

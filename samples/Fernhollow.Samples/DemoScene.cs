@@ -4,7 +4,7 @@ using Quillon.Platform;
 using Quillon.Platform.Scene;
 using Quillon.Platform.UI;
 
-namespace Fernhollow.App;
+namespace Fernhollow.Samples;
 
 /// <summary>
 /// A scene built in code that shows what the window can draw: a scaled canvas, plain and filled images, text,

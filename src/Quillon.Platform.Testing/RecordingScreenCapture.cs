@@ -1,4 +1,6 @@
-namespace Quillon.Platform.Hosting;
+using Quillon.Platform.Hosting;
+
+namespace Quillon.Platform.Testing;
 
 /// <summary>A headless capture that remembers what was asked of it.</summary>
 public sealed class RecordingScreenCapture : IScreenCapture

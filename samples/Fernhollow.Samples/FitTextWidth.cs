@@ -2,7 +2,7 @@ using Quillon.Platform.Hosting;
 using Quillon.Platform.Scene;
 using Quillon.Platform.UI;
 
-namespace Fernhollow.App;
+namespace Fernhollow.Samples;
 
 /// <summary>
 /// Lowers the font size of its object's text so the widest line fits the rectangle's width, never above
