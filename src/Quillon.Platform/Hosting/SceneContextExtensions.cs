@@ -8,7 +8,7 @@ namespace Quillon.Platform.Hosting;
 /// <summary>
 /// The host's services on the context a component sees. The scene graph types <c>Component.Context</c> as its own
 /// <see cref="SceneContext"/>, which cannot name what stands above it; every scene context is a
-/// <see cref="GameContext"/>, so these reach scenes, input and text measuring under the names it has.
+/// <see cref="GameContext"/>, so these reach scenes, input, text measuring and the shared services under the names it has.
 /// </summary>
 public static class SceneContextExtensions
 {
@@ -30,5 +30,7 @@ public static class SceneContextExtensions
         public IScreenCapture Capture => context.Game.Capture;
 
         public IUrlOpener UrlOpener => context.Game.UrlOpener;
+
+        public ServiceRegistry Registry => context.Game.Registry;
     }
 }

@@ -20,4 +20,13 @@ public class ContentCheckTests
         Assert.True(problems.Count == 0, "content problems:\n" + string.Join("\n", problems));
         Assert.True(checker.FilesChecked > 0);
     }
+
+    // Test types stay out of the game: a scene file can never build one.
+    [Fact]
+    public void TheGameKnowsNoTestType()
+    {
+        var types = GameSetup.CreateComponentTypes();
+        Assert.DoesNotContain(types.Assemblies, a => a.GetName().Name == "Quillon.Platform.Testing");
+        Assert.False(types.TryGetComponent("TestbedComponent", out _, out _));
+    }
 }

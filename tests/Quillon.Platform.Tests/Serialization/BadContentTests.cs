@@ -1,4 +1,4 @@
-using Quillon.Platform.Serialization.Testbed;
+using Quillon.Platform.Testing.Testbed;
 using Quillon.Platform.UI;
 
 namespace Quillon.Platform.Tests.Serialization;

@@ -1,4 +1,4 @@
-namespace Quillon.Platform.Serialization.Testbed;
+namespace Quillon.Platform.Testing.Testbed;
 
 /// <summary>A plain enum for the testbed scene.</summary>
 public enum TestbedMode

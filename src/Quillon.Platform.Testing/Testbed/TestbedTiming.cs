@@ -1,4 +1,4 @@
-namespace Quillon.Platform.Serialization.Testbed;
+namespace Quillon.Platform.Testing.Testbed;
 
 /// <summary>A small record the testbed shares between fields ("$id" / "$ref").</summary>
 [Serializable]

@@ -1,6 +1,6 @@
 using Quillon.Platform.Scene;
 
-namespace Quillon.Platform.Serialization.Testbed;
+namespace Quillon.Platform.Testing.Testbed;
 
 /// <summary>A nested record with a reference, a shared record and a list of its own.</summary>
 [Serializable]

@@ -4,7 +4,7 @@ using Quillon.Platform.Content;
 using Quillon.Platform.Scene;
 using Quillon.Platform.UI;
 
-namespace Quillon.Platform.Serialization.Testbed;
+namespace Quillon.Platform.Testing.Testbed;
 
 /// <summary>
 /// A component with a designer field of every kind scene files hold. The testbed scene and template use it, so
@@ -41,8 +41,11 @@ public sealed class TestbedComponent : Component
     public TestbedTiming? m_timeA;
     public TestbedTiming? m_timeB;
 
+    // A private designer field: scene files name it, so it keeps the designer's m_ name.
+#pragma warning disable IDE1006
     [DesignerField]
     private float m_hidden = -1f;
+#pragma warning restore IDE1006
 
     /// <summary>Runtime state; never in a file and never copied.</summary>
     [NonSerialized]

@@ -1,4 +1,4 @@
-namespace Quillon.Platform.Serialization.Testbed;
+namespace Quillon.Platform.Testing.Testbed;
 
 /// <summary>A derived step, written with "$type" where a field holds the base.</summary>
 [Serializable]
