@@ -134,10 +134,9 @@ public sealed class PtdObject : Component
             var comps = ComponentSystem.Components;
             for (var i = 0; i < comps.Count; i++)
             {
-                if (comps[i] is Components.PtdDraggable { m_isUsingBorder: true } draggable)
+                if (comps[i] is IBorderKeeper keeper)
                 {
-                    draggable.CheckOutOfBorder();
-                    draggable.CheckOutOfBorder();
+                    keeper.KeepInsideBorder();
                 }
             }
         }
