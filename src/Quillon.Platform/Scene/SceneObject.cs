@@ -1,7 +1,4 @@
 using System.Numerics;
-using Quillon.Platform.Hosting;
-using Quillon.Platform.Scenes;
-using Quillon.Platform.UI;
 
 namespace Quillon.Platform.Scene;
 
@@ -46,7 +43,7 @@ public sealed class SceneObject
     public IReadOnlyList<Component> Components => _components;
 
     /// <summary>The runtime this object is live in; null for templates and objects not yet placed in a scene.</summary>
-    public GameContext? Context { get; internal set; }
+    public SceneContext? Context { get; internal set; }
 
     /// <summary>The scene whose root list holds this object's root (null for survivors and free objects).</summary>
     public GameScene? Scene { get; internal set; }
@@ -151,7 +148,7 @@ public sealed class SceneObject
         }
         else if (oldContext != null)
         {
-            oldContext.Scenes.AddRoot(this);
+            oldContext.AddRoot(this);
         }
         if (keepWorldPlacement)
         {
@@ -187,11 +184,11 @@ public sealed class SceneObject
         }
         else if (SurvivesSceneChanges && Context != null)
         {
-            Context.Scenes.RemoveSurvivor(this);
+            Context.RemoveSurvivor(this);
         }
     }
 
-    internal void OnAttached(GameContext? newContext, GameContext? oldContext)
+    internal void OnAttached(SceneContext? newContext, SceneContext? oldContext)
     {
         var wasActive = _activeInHierarchy;
         if (Parent != null)
@@ -230,7 +227,7 @@ public sealed class SceneObject
         }
     }
 
-    internal void SetContextRecursive(GameContext? context)
+    internal void SetContextRecursive(SceneContext? context)
     {
         Context = context;
         if (Parent != null)
@@ -455,7 +452,7 @@ public sealed class SceneObject
         }
         else if (template.Context != null)
         {
-            template.Context.Scenes.AddRoot(copy);
+            template.Context.AddRoot(copy);
             copy.OnAttached(template.Context, null);
         }
         return copy;

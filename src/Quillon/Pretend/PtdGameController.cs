@@ -1,8 +1,8 @@
 using Quillon.Core;
 using Quillon.Generic;
+using Quillon.Platform.Hosting;
 using Quillon.Platform.Input;
 using Quillon.Platform.Scene;
-using Quillon.Platform.UI;
 using Quillon.Serialization;
 
 namespace Quillon.Pretend;
