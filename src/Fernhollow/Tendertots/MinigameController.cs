@@ -40,9 +40,8 @@ public abstract class MinigameController : PtdComponentActive
     /// <summary>Finds the sound manager and the save file, and hides both popups.</summary>
     public void Init(ISceneStarter sceneStarter)
     {
-        var engine = sceneStarter?.Engine ?? QuillEngine.Instance;
-        m_sfxManager = engine?.GetSystem<AudioSystem>()?.GetManager<SfxManager>();
-        m_gamePersisters = engine?.GetSystem<GamePersisters>();
+        m_sfxManager = this.FindSfxManager();
+        m_gamePersisters = this.FindSystem<GamePersisters>();
         m_persister = m_gamePersisters?.GetPersister<BabyPersister>();
         if (m_persister == null)
         {
@@ -80,6 +79,7 @@ public abstract class MinigameController : PtdComponentActive
     /// </summary>
     public void Home()
     {
+        OnLeaving();
         m_gamePersisters?.SaveAll();
         var target = SceneSelectMiniGames;
         if (m_persister != null && m_persister.GetBlockGamePrevScene().Length > 0)
@@ -88,6 +88,11 @@ public abstract class MinigameController : PtdComponentActive
             m_persister.SetBlockGamePrevScene(string.Empty);
         }
         Context?.Scenes.LoadScene(target);
+    }
+
+    /// <summary>The child leaves through Home: what the save file should keep of the game goes there now.</summary>
+    protected virtual void OnLeaving()
+    {
     }
 
     /// <summary>Plays the named effect once, at once, without a fade.</summary>

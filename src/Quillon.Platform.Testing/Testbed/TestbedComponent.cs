@@ -41,8 +41,11 @@ public sealed class TestbedComponent : Component
     public TestbedTiming? m_timeA;
     public TestbedTiming? m_timeB;
 
+    // A private designer field: scene files name it, so it keeps the designer's m_ name.
+#pragma warning disable IDE1006
     [DesignerField]
     private float m_hidden = -1f;
+#pragma warning restore IDE1006
 
     /// <summary>Runtime state; never in a file and never copied.</summary>
     [NonSerialized]

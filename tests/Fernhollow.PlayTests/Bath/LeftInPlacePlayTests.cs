@@ -147,8 +147,8 @@ public sealed class LeftInPlacePlayTests
             var last = path == spots[^1];
             for (var i = 1; i <= 200 && !(receiver.Counter == 2 && receiver.IsPlaying == last); i++)
             {
-                // Steered by where the washcloth is, which lags the finger by the start of the drag.
-                at += (TestDriver.CenterOf(spot) - TestDriver.CenterOf(room.Thing("Washcloth"))) * 0.2f + new Vector2(0f, i % 2 == 0 ? 4f : -4f);
+                // Steered by where the washcloth is, rubbing up and down over the spot: each stroke is a rub.
+                at += (TestDriver.CenterOf(spot) - TestDriver.CenterOf(room.Thing("Washcloth"))) * 0.2f + new Vector2(0f, i % 2 == 0 ? 80f : -80f);
                 room.Driver.PointerMove(at);
                 room.Driver.Step();
             }
