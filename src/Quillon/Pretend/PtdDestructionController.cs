@@ -9,15 +9,15 @@ namespace Quillon.Pretend;
 /// </summary>
 public class PtdDestructionController : IComponentController
 {
-    private readonly OrderedSet<IRespawnable> _destroyables = new();
-    private readonly IGameController _gameController;
+    private readonly OrderedSet<IRespawnable> m_destroyables = new();
+    private readonly IGameController m_gameController;
 
     public PtdDestructionController(IGameController gameController)
     {
-        _gameController = gameController;
+        m_gameController = gameController;
     }
 
-    public int RespawnableCount => _destroyables.Count;
+    public int RespawnableCount => m_destroyables.Count;
 
     public void BeginInteraction(PtdObject obj)
     {
@@ -31,7 +31,7 @@ public class PtdDestructionController : IComponentController
     {
         if (comp is IRespawnable respawnable)
         {
-            _destroyables.Add(respawnable);
+            m_destroyables.Add(respawnable);
         }
     }
 
@@ -41,9 +41,9 @@ public class PtdDestructionController : IComponentController
 
     public void UpdateController(float dt)
     {
-        for (var i = 0; i < _destroyables.Count; i++)
+        for (var i = 0; i < m_destroyables.Count; i++)
         {
-            var respawnable = _destroyables[i];
+            var respawnable = m_destroyables[i];
             var owner = respawnable.Owner;
             if (owner.IsInAction || !owner.IsDestroyed)
             {
@@ -65,7 +65,7 @@ public class PtdDestructionController : IComponentController
             }
             respawnable.HasRespawned = false;
             owner.IsDestroyed = false;
-            _gameController.OnComponentProcessed(this, respawnable);
+            m_gameController.OnComponentProcessed(this, respawnable);
         }
     }
 

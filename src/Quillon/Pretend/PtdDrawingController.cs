@@ -8,23 +8,23 @@ namespace Quillon.Pretend;
 /// </summary>
 public class PtdDrawingController : IComponentController
 {
-    private readonly OrderedSet<IPaintSurface> _canvases = new();
-    private IDrawingTool? _drawer;
+    private readonly OrderedSet<IPaintSurface> m_canvases = new();
+    private IDrawingTool? m_drawer;
 
     /// <summary>The tool of the object being dragged, or null.</summary>
-    public IDrawingTool? Drawer => _drawer;
+    public IDrawingTool? Drawer => m_drawer;
 
-    public int CanvasCount => _canvases.Count;
+    public int CanvasCount => m_canvases.Count;
 
-    public void BeginInteraction(PtdObject obj) => _drawer = obj.ComponentSystem.GetComponent<IDrawingTool>();
+    public void BeginInteraction(PtdObject obj) => m_drawer = obj.ComponentSystem.GetComponent<IDrawingTool>();
 
-    public void ProcessInteraction(PtdObject obj) => _drawer = null;
+    public void ProcessInteraction(PtdObject obj) => m_drawer = null;
 
     public void RetainComponent(IComponent comp)
     {
         if (comp is IPaintSurface canvas)
         {
-            _canvases.Add(canvas);
+            m_canvases.Add(canvas);
         }
     }
 
@@ -34,15 +34,15 @@ public class PtdDrawingController : IComponentController
 
     public void UpdateController(float dt)
     {
-        var drawer = _drawer;
+        var drawer = m_drawer;
         if (drawer == null || !drawer.IsActive)
         {
             return;
         }
         var tip = drawer.DrawArea;
-        for (var i = 0; i < _canvases.Count; i++)
+        for (var i = 0; i < m_canvases.Count; i++)
         {
-            var canvas = _canvases[i];
+            var canvas = m_canvases[i];
             var area = canvas.CanvasArea;
             // Both rectangles in screen space, scale included, so what is tested is what the child sees.
             if (area != null && area.WorldRect.Overlaps(tip.WorldRect))
@@ -56,5 +56,5 @@ public class PtdDrawingController : IComponentController
     {
     }
 
-    public void OnExitGame() => _drawer = null;
+    public void OnExitGame() => m_drawer = null;
 }

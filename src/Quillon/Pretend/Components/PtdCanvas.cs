@@ -25,21 +25,21 @@ public class PtdCanvas : PtdComponentBase, IPaintSurface
     public int m_maxCapacity;
     public bool m_isRecycleable;
 
-    private readonly List<Image> _renderers = [];
-    private int _curIdx;
+    private readonly List<Image> m_renderers = [];
+    private int m_curIdx;
 
     public RectTransform? CanvasArea => m_canvasArea;
 
-    public IReadOnlyList<Image> Stamps => _renderers;
+    public IReadOnlyList<Image> Stamps => m_renderers;
 
     /// <summary>The index of the next stamp to use.</summary>
-    public int NextIndex => _curIdx;
+    public int NextIndex => m_curIdx;
 
     public override void InitComponent(ISceneStarter sceneStarter, IGameController gameController)
     {
         m_canvasArea ??= AttachedObject.Rect;
-        _renderers.Clear();
-        _curIdx = 0;
+        m_renderers.Clear();
+        m_curIdx = 0;
         if (m_reference == null || m_maxCapacity <= 0)
         {
             Context?.Log.Warning("ptd canvas on " + Owner.ObjectId + " has no stamps (reference or capacity missing): it takes no paint");
@@ -60,15 +60,15 @@ public class PtdCanvas : PtdComponentBase, IPaintSurface
             var image = stamp.GetComponent<Image>()!;
             // Paint is not a thing to touch: the surface and the tool below stay reachable.
             image.RaycastTarget = false;
-            _renderers.Add(image);
+            m_renderers.Add(image);
         }
     }
 
     public bool CanDraw(Vector2 pos)
     {
-        for (var i = 0; i < _renderers.Count; i++)
+        for (var i = 0; i < m_renderers.Count; i++)
         {
-            var at = _renderers[i].Rect.WorldPosition;
+            var at = m_renderers[i].Rect.WorldPosition;
             if (MathExtensions.Approximately(at.X, pos.X) && MathExtensions.Approximately(at.Y, pos.Y))
             {
                 return false;
@@ -79,15 +79,15 @@ public class PtdCanvas : PtdComponentBase, IPaintSurface
 
     public void Draw(Vector2 pos, Color color)
     {
-        if (_renderers.Count == 0 || !CanDraw(pos))
+        if (m_renderers.Count == 0 || !CanDraw(pos))
         {
             return;
         }
-        if (_curIdx >= _renderers.Count)
+        if (m_curIdx >= m_renderers.Count)
         {
-            _curIdx = m_isRecycleable ? 0 : _renderers.Count - 1;
+            m_curIdx = m_isRecycleable ? 0 : m_renderers.Count - 1;
         }
-        var stamp = _renderers[_curIdx];
+        var stamp = m_renderers[m_curIdx];
         var rect = stamp.Rect;
         rect.WorldPosition = pos;
         rect.Size = m_size;
@@ -95,6 +95,6 @@ public class PtdCanvas : PtdComponentBase, IPaintSurface
         stamp.Owner.SetActive(true);
         // The newest paint lies on top, also when a recycled stamp is used again.
         stamp.Owner.SetAsLastSibling();
-        _curIdx++;
+        m_curIdx++;
     }
 }

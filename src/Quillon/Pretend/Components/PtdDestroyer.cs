@@ -17,18 +17,18 @@ public class PtdDestroyer : PtdComponentActive, IUpdateableComponent
 
     public DestroyerEv[] m_destroyEvs = [];
 
-    private CTweenChainer _tweener = new(TweenerType.Simultaneous);
+    private CTweenChainer m_tweener = new(TweenerType.Simultaneous);
 
     /// <summary>True while a destruction runs.</summary>
-    public bool IsDestroying => _tweener.IsPlaying;
+    public bool IsDestroying => m_tweener.IsPlaying;
 
     public override void InitComponent(ISceneStarter sceneStarter, IGameController gameController)
     {
         base.InitComponent(sceneStarter, gameController);
-        _tweener = new CTweenChainer(TweenerType.Simultaneous);
+        m_tweener = new CTweenChainer(TweenerType.Simultaneous);
     }
 
-    public void UpdateComponent(float dt) => _tweener.Update(dt);
+    public void UpdateComponent(float dt) => m_tweener.Update(dt);
 
     public override bool OnReceiveEvent(BaseSenderEv ev, EventScope scope)
     {
@@ -78,7 +78,7 @@ public class PtdDestroyer : PtdComponentActive, IUpdateableComponent
             // None found plays an empty chunk: the object is destroyed at the next update, without animation.
             tweens = target.Tweener.GetExistingTweens(record.m_destroyTweenId);
         }
-        _tweener.PlayOnly(tweens, () =>
+        m_tweener.PlayOnly(tweens, () =>
         {
             target.IsInAction = false;
             target.IsDestroyed = true;

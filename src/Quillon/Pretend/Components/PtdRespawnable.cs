@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quillon.Core;
-using Quillon.Platform.Scene;
 using Quillon.Pretend;
 using Quillon.Tween;
 
@@ -23,61 +22,55 @@ public class PtdRespawnable : PtdComponentBase, IRespawnable
     /// <summary>A tween of the object played when it comes back.</summary>
     public string m_respawnTweenId = string.Empty;
 
-    private ITween? _tween;
-    private Vector2 _originPos;
-    private float _originRotation;
-    private PtdObject? _originParent;
-    private SceneObject? _originTransformParent;
+    private ITween? m_tween;
+    private float m_originRotation;
+    // The recorded parent object, scene parent and position: where the object is put back.
+    private DragHome? _origin;
 
     public bool HasRespawned { get; set; }
 
     /// <summary>True while the pop-in runs.</summary>
-    public bool IsPoppingIn => _tween != null;
+    public bool IsPoppingIn => m_tween != null;
 
     public override void InitComponent(ISceneStarter sceneStarter, IGameController gameController)
     {
         var root = Owner.RootTransform;
-        _originPos = root.AnchoredPosition;
-        _originRotation = MathF.Round(root.WorldRotation, MidpointRounding.ToEven);
-        _originTransformParent = root.Owner.Parent;
-        _originParent = Owner.Parent;
+        _origin = DragHome.TakenFrom(Owner, root);
+        m_originRotation = MathF.Round(root.WorldRotation, MidpointRounding.ToEven);
     }
 
     public override void Reinit()
     {
-        var go = Owner.RootTransform.Owner;
-        if (SceneObject.Exists(_originTransformParent))
-        {
-            go.SetParent(_originTransformParent, keepWorldPlacement: true);
-        }
         var root = Owner.RootTransform;
-        root.AnchoredPosition = m_hasRespawnPos ? m_respawnPos : _originPos;
-        root.WorldRotation = _originRotation;
+        var go = root.Owner;
+        _origin ??= DragHome.TakenFrom(Owner, root);
+        _origin.Reparent();
+        root.AnchoredPosition = m_hasRespawnPos ? m_respawnPos : _origin.Position;
+        root.WorldRotation = m_originRotation;
         root.LocalScale = Vector2.Zero;
         go.SetAsFirstSibling();
-        Owner.SetParent(_originParent);
         if (m_hasRespawnTween)
         {
             Owner.Tweener.PlayExistingTween(m_respawnTweenId);
         }
-        _tween?.Stop();
+        m_tween?.Stop();
         var time = MathF.Max(m_respawnTime, 0f);
         var tween = new CTweenScale(go, Vector2.One, time / 3f, time, Easing.OutBounce, TargetType.RectTransform);
         tween.Play();
-        _tween = tween;
+        m_tween = tween;
     }
 
     public bool Respawn(float dt)
     {
-        if (_tween == null)
+        if (m_tween == null)
         {
             return false;
         }
-        if (_tween.UpdateTween(dt))
+        if (m_tween.UpdateTween(dt))
         {
             return true;
         }
-        _tween = null;
+        m_tween = null;
         return false;
     }
 }
