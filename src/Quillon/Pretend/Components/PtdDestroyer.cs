@@ -30,6 +30,13 @@ public class PtdDestroyer : PtdComponentActive, IUpdateableComponent
 
     public void UpdateComponent(float dt) => m_tweener.Update(dt);
 
+    public override bool CollectReceivers(List<BaseReceiverEv> receivers)
+    {
+        var complete = base.CollectReceivers(receivers);
+        AddReceivers(receivers, m_destroyEvs);
+        return complete;
+    }
+
     public override bool OnReceiveEvent(BaseSenderEv ev, EventScope scope)
     {
         var handled = base.OnReceiveEvent(ev, scope);

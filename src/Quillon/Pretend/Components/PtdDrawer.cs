@@ -22,6 +22,13 @@ public class PtdDrawer : PtdComponentActive, IDrawingTool
 
     public Color Color => m_color;
 
+    public override bool CollectReceivers(List<BaseReceiverEv> receivers)
+    {
+        var complete = base.CollectReceivers(receivers);
+        AddReceivers(receivers, m_changeColorEvs);
+        return complete;
+    }
+
     public override bool OnReceiveEvent(BaseSenderEv ev, EventScope scope)
     {
         var handled = base.OnReceiveEvent(ev, scope);
