@@ -115,7 +115,8 @@ public sealed class SceneObject
     /// <summary>
     /// Moves this object under <paramref name="parent"/> (null: to the root of its scene), as the last child.
     /// With <paramref name="keepWorldPlacement"/> the object stays where it is on screen; otherwise its local
-    /// values are kept. Returns false, and changes nothing, when the move would make a cycle.
+    /// values are kept. Returns false, warns and changes nothing when the move would make a cycle (the object
+    /// under itself or one of its descendants).
     /// </summary>
     public bool SetParent(SceneObject? parent, bool keepWorldPlacement = true)
     {
@@ -127,6 +128,7 @@ public sealed class SceneObject
         {
             if (p == this)
             {
+                (Context ?? parent!.Context)?.Log.Warning("scene object " + Path + " not moved under " + parent!.Path + ": it would be its own ancestor");
                 return false;
             }
         }
