@@ -13,6 +13,7 @@ namespace Fernhollow.Benchmarks.Tween;
 /// </summary>
 /// <remarks>With tens of thousands of tweens the frame is bound by memory traffic: each tween's objects are read once.</remarks>
 [MemoryDiagnoser]
+[MedianColumn]
 public class TweenFrameBenchmarks
 {
     /// <summary>64,000 is the figure that counts; 4,000 fit in the caches and show the cost without memory traffic.</summary>
