@@ -43,6 +43,9 @@ public sealed class DesktopHost(DesktopOptions options)
 
     private static readonly TimeSpan StatsInterval = TimeSpan.FromSeconds(5);
 
+    // Frames before this are warm-up (first uses, caches filling) and do not count towards the allocation figure.
+    private const long AllocationWarmUpFrames = 60;
+
     private volatile bool _stopAsked;
 
     /// <summary>Opens the window and plays until it closes or the frame limit is reached; the process exit code.</summary>
@@ -206,6 +209,7 @@ public sealed class DesktopHost(DesktopOptions options)
         var nextStats = StatsInterval;
         var statsFrames = 0L;
         var statsStart = TimeSpan.Zero;
+        var allocations = new FrameAllocations();
         var code = ExitOk;
         while (true)
         {
@@ -240,11 +244,17 @@ public sealed class DesktopHost(DesktopOptions options)
             }
             screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             game.EachFrame?.Invoke();
             Raylib.BeginDrawing();
             host.RunFrame(Raylib.GetFrameTime());
             frames++;
             var last = host.QuitRequested || (options.Frames > 0 && frames >= options.Frames);
+            // The screenshot asked for is not part of a frame: it is counted out.
+            if (!last && frames > AllocationWarmUpFrames)
+            {
+                allocations.Add(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            }
             // The picture was asked for on the command line: not getting it is a failed run.
             if (last && options.ScreenshotPath != null && !capture.WriteNow(options.ScreenshotPath))
             {
@@ -260,7 +270,7 @@ public sealed class DesktopHost(DesktopOptions options)
             }
             if (options.Stats && clock.Elapsed >= nextStats)
             {
-                LogStats(log, frames - statsFrames, clock.Elapsed - statsStart, renderer.LastFrame);
+                LogStats(log, frames - statsFrames, clock.Elapsed - statsStart, renderer.LastFrame, ref allocations);
                 statsFrames = frames;
                 statsStart = clock.Elapsed;
                 nextStats = clock.Elapsed + StatsInterval;
@@ -272,7 +282,7 @@ public sealed class DesktopHost(DesktopOptions options)
         }
         if (options.Stats)
         {
-            LogStats(log, frames - statsFrames, clock.Elapsed - statsStart, renderer.LastFrame);
+            LogStats(log, frames - statsFrames, clock.Elapsed - statsStart, renderer.LastFrame, ref allocations);
         }
         return code;
     }
@@ -288,6 +298,33 @@ public sealed class DesktopHost(DesktopOptions options)
         _stopAsked = true;
     }
 
-    private static void LogStats(Log log, long frames, TimeSpan elapsed, FrameStats last) =>
+    private static void LogStats(Log log, long frames, TimeSpan elapsed, FrameStats last, ref FrameAllocations allocations)
+    {
         log.Info($"desktop: {frames / Math.Max(elapsed.TotalSeconds, 1e-6):F1} fps over {frames} frames; last frame {last.Commands} commands, {last.Quads} quads, {last.DrawCalls} draw calls, {last.TextureSwitches} texture switches, {last.ClipChanges} clip changes");
+        if (allocations.Frames > 0)
+        {
+            log.Info($"desktop: main thread allocated {allocations.Bytes / allocations.Frames} B per frame over {allocations.Frames} steady frames ({allocations.FramesThatAllocated} frames allocated, at most {allocations.Most} B)");
+        }
+        allocations = default;
+    }
+
+    /// <summary>What the frames since the last report allocated on the main thread.</summary>
+    private struct FrameAllocations
+    {
+        public long Frames;
+        public long Bytes;
+        public long FramesThatAllocated;
+        public long Most;
+
+        public void Add(long bytes)
+        {
+            Frames++;
+            Bytes += bytes;
+            if (bytes > 0)
+            {
+                FramesThatAllocated++;
+                Most = Math.Max(Most, bytes);
+            }
+        }
+    }
 }

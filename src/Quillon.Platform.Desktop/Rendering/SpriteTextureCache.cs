@@ -124,12 +124,7 @@ public sealed unsafe class SpriteTextureCache : IDisposable
         {
             return;
         }
-        var pixels = new (bool Ok, int Width, int Height, byte[] Rgba)[_missing.Count];
-        Parallel.For(0, _missing.Count, i =>
-        {
-            var ok = TryMakePixels(_missing[i].Sprite, _missing[i].Bucket, out var width, out var height, out var rgba);
-            pixels[i] = (ok, width, height, rgba);
-        });
+        var pixels = MakeMissingPixels();
         for (var i = 0; i < _missing.Count; i++)
         {
             var (_, textures, bucket) = _missing[i];
@@ -143,6 +138,19 @@ public sealed unsafe class SpriteTextureCache : IDisposable
             }
         }
         _missing.Clear();
+    }
+
+    // A method of its own: the lambda's captured locals would otherwise be allocated on every call of Prepare,
+    // frames with nothing to make included.
+    private (bool Ok, int Width, int Height, byte[] Rgba)[] MakeMissingPixels()
+    {
+        var pixels = new (bool Ok, int Width, int Height, byte[] Rgba)[_missing.Count];
+        Parallel.For(0, _missing.Count, i =>
+        {
+            var ok = TryMakePixels(_missing[i].Sprite, _missing[i].Bucket, out var width, out var height, out var rgba);
+            pixels[i] = (ok, width, height, rgba);
+        });
+        return pixels;
     }
 
     private bool IsMissing(Sprite sprite, int bucket)
