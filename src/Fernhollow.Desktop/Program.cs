@@ -61,7 +61,7 @@ DesktopGame MakeGame()
         FirstScene = line.Scene,
         BuildList = buildList,
         SceneSources = [scenes],
-        CreateResources = (log, dataFolder) => resources = LoadResources(contentRoot, log, dataFolder),
+        CreateResources = (log, dataFolder) => resources = LoadResources(contentRoot, log, dataFolder, line.Options.Mute),
         Configure = context =>
         {
             if (contentRoot == null)
@@ -81,12 +81,15 @@ DesktopGame MakeGame()
 }
 
 // The content folder beside the program (or FERNHOLLOW_CONTENT); without one the game still runs, bare.
-static IResources LoadResources(string? content, Log log, string dataFolder)
+static IResources LoadResources(string? content, Log log, string dataFolder, bool mute)
 {
     if (content == null)
     {
         log.Warning("resources: no content folder found; sprites, sounds and texts are missing");
         return new EmptyResources(log);
     }
-    return new ContentResources(content, log, Path.Combine(dataFolder, "cache"));
+    // Muted, a clip needs only its length (when it ends), so nothing is synthesized.
+    var loaded = new ContentResources(content, log, Path.Combine(dataFolder, "cache"), silent: mute);
+    loaded.StartLoadingAudio();
+    return loaded;
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Quillon.Platform.Audio;
+using Quillon.Platform.Content;
 using Quillon.Platform.Desktop.Audio;
 using Quillon.Platform.Desktop.Fonts;
 using Quillon.Platform.Desktop.Hosting;
@@ -90,7 +91,7 @@ public sealed class DesktopHost(DesktopOptions options)
             return ExitCannotStart;
         }
         using var fileLog = start.FileLog;
-        var (game, log, dataFolder, textures) = (start.Game, start.Log, start.DataFolder, start.Textures);
+        var (game, log, dataFolder, textures, resources) = (start.Game, start.Log, start.DataFolder, start.Textures, start.Resources);
         var fonts = start.Fonts.Result;
         var soundCard = start.SoundCard.Result;
         var input = new RaylibInput();
@@ -105,7 +106,7 @@ public sealed class DesktopHost(DesktopOptions options)
             fonts.Dispose();
             return ExitCannotStart;
         }
-        var (host, renderer, loaded) = LoadGame(game, log, dataFolder, screen, fonts, soundCard, textures, input, capture);
+        var (host, renderer, loaded) = LoadGame(game, log, dataFolder, resources, screen, fonts, soundCard, textures, input, capture);
         var code = ExitOk;
         if (!loaded)
         {
@@ -137,7 +138,7 @@ public sealed class DesktopHost(DesktopOptions options)
     }
 
     private sealed record Start(DesktopGame Game, string DataFolder, FileLogSink FileLog, Log Log, Task<FontSet> Fonts,
-        Task<RaylibAudioDevice?> SoundCard, SpriteTextureCache Textures);
+        Task<RaylibAudioDevice?> SoundCard, SpriteTextureCache Textures, IResources Resources);
 
     /// <summary>Everything that needs no window: the data folder and log, then fonts and sound started, then the game.</summary>
     private Start Prepare(Func<DesktopGame> makeGame)
@@ -153,12 +154,14 @@ public sealed class DesktopHost(DesktopOptions options)
         var soundCard = options.Mute ? Task.FromResult<RaylibAudioDevice?>(null) : Task.Run(() => RaylibAudioDevice.TryOpen(log));
         var game = makeGame();
         var textures = new SpriteTextureCache(log, game.CreateSvgRasterizer?.Invoke(log, dataFolder));
-        return new Start(game, dataFolder, fileLog, log, fonts, soundCard, textures);
+        // Made here, so that whatever the resources start on workers (the sounds) overlaps the window opening.
+        var resources = game.CreateResources(log, dataFolder);
+        return new Start(game, dataFolder, fileLog, log, fonts, soundCard, textures, resources);
     }
 
     private string DataFolder() => Path.GetFullPath(options.DataFolder ?? FileStorage.DefaultRoot(AppName));
 
-    private static (GameHost Host, RaylibRenderer Renderer, bool Loaded) LoadGame(DesktopGame game, Log log, string dataFolder, Screen screen,
+    private static (GameHost Host, RaylibRenderer Renderer, bool Loaded) LoadGame(DesktopGame game, Log log, string dataFolder, IResources resources, Screen screen,
         FontSet fonts, RaylibAudioDevice? soundCard, SpriteTextureCache textures, RaylibInput input, RaylibScreenCapture capture)
     {
         var context = new GameContext(new GameServices
@@ -166,7 +169,7 @@ public sealed class DesktopHost(DesktopOptions options)
             Log = log,
             Screen = screen,
             Audio = soundCard != null ? soundCard : new RecordingAudioDevice(),
-            Resources = game.CreateResources(log, dataFolder),
+            Resources = resources,
             Storage = new FileStorage(dataFolder, log),
             Capture = capture,
             UrlOpener = new DesktopUrlOpener(log),
