@@ -40,6 +40,8 @@ public class SceneChangeBenchmarks
             BuildList = BuildListFile.Load(root, []),
             SceneSources = [new FileSceneSource(new SceneBinder(root, resources, ComponentTypeRegistry.CreateDefault(), log), log)],
             DataFolder = _dataFolder,
+            ScreenWidth = 1920,
+            ScreenHeight = 1080,
         });
         _host.Host.LoadFirstScene(From);
         _host.Driver.Step(30);
@@ -51,6 +53,8 @@ public class SceneChangeBenchmarks
     {
         if (Scene != From)
         {
+            // A room takes input from its second frame on.
+            _host.Driver.Step(30);
             _host.Driver.Tap(Door());
             Wait(From);
         }
@@ -80,5 +84,5 @@ public class SceneChangeBenchmarks
 
     // The frame that loads the scene also draws it, so the change is over once the scene is active.
     private bool Wait(string scene) =>
-        _host.Driver.StepUntil(() => Scene == scene, 5f) ? true : throw new InvalidOperationException("the door did not open " + scene);
+        _host.Driver.StepUntil(() => Scene == scene, 5f) ? true : throw new InvalidOperationException("the door did not open " + scene + " from " + Scene + ":\n" + string.Join("\n", _host.Driver.Log.Select(l => l.Message)));
 }
