@@ -12,7 +12,7 @@ namespace Quillon.Tween;
 /// lives in a <see cref="TweenSlot"/> of the thread's <see cref="TweenSlots"/> and this object is a handle onto it
 /// (index and generation); the rest of the sequence (the other steps, the loop) stays here, read only between steps.
 /// </remarks>
-public class CTween<T> where T : ITweenTargetData, new()
+public class CTween<T> : ITweenSlotHolder where T : ITweenTargetData, new()
 {
     private readonly ITweenTarget<T> m_target;
     private readonly T m_values = new();
@@ -28,8 +28,8 @@ public class CTween<T> where T : ITweenTargetData, new()
     private int _slot = -1;
     private int _generation;
 
-    // A direct write skips copying into the state's array; the state catches up when read or between steps.
-    private bool _stateBehind;
+    // The typed tween this one plays for, stepped in its place by a runner (so its completion callback runs).
+    internal ITween? Owner;
 
     // A single step, the common case, is kept here rather than in an array of its own.
     private TweenNode _single;
@@ -103,13 +103,13 @@ public class CTween<T> where T : ITweenTargetData, new()
         get
         {
             m_target.GetTargetData(m_values);
-            _stateBehind = false;
+            StateCaughtUp();
             return m_values.TargetData;
         }
         set
         {
             m_values.TargetData = value == null ? [] : (float[])value.Clone();
-            _stateBehind = false;
+            StateCaughtUp();
             SetValues();
         }
     }
@@ -169,13 +169,49 @@ public class CTween<T> where T : ITweenTargetData, new()
         m_values.CurIdx = 0;
         _slots = TweenSlots.Shared;
         _slot = _slots.Acquire(this, out _generation);
+        ref var s = ref Slot;
+        s.Paused = m_isPaused;
+        s.Rect = _rect;
+        s.Write = _direct switch
+        {
+            DirectWrite.RectPosition => TweenSlotWrite.RectPosition,
+            DirectWrite.RectScale => TweenSlotWrite.RectScale,
+            _ => TweenSlotWrite.None,
+        };
         ResetNodes();
-        Enter(ref Slot, 0);
+        Enter(ref s, 0);
     }
 
-    public void Pause() => m_isPaused = true;
+    public void Pause() => SetPaused(true);
 
-    public void Resume() => m_isPaused = false;
+    public void Resume() => SetPaused(false);
+
+    /// <summary>Hands the playing slot to a runner's pass; false when not playing packed nodes.</summary>
+    internal bool JoinRunner(int runner, bool inline)
+    {
+        if (!HoldsSlot)
+        {
+            return false;
+        }
+        ref var s = ref Slot;
+        s.Runner = runner;
+        if (!inline)
+        {
+            s.Write = TweenSlotWrite.None;
+        }
+        return true;
+    }
+
+    bool ITweenSlotHolder.StepFromRunner(float dt) => Owner != null ? Owner.UpdateTween(dt) : UpdateTween(dt);
+
+    private void SetPaused(bool paused)
+    {
+        m_isPaused = paused;
+        if (HoldsSlot)
+        {
+            Slot.Paused = paused;
+        }
+    }
 
     /// <summary>Drops the sequence; the property keeps the value it has.</summary>
     public void Stop()
@@ -222,16 +258,17 @@ public class CTween<T> where T : ITweenTargetData, new()
                 if (t <= max && max > 0f)
                 {
                     s.LerpElapsed = t;
-                    Ease(ref s, t / max);
+                    s.EaseTo(t / max);
+                    // Mid-step the value goes straight to the object; the state's array catches up when read.
                     switch (_direct)
                     {
                         case DirectWrite.RectPosition:
                             _rect!.AnchoredPosition = new Vector2(s.Current.X, s.Current.Y);
-                            _stateBehind = true;
+                            s.StateBehind = true;
                             return true;
                         case DirectWrite.RectScale:
                             _rect!.LocalScale = new Vector2(s.Current.X, s.Current.Y);
-                            _stateBehind = true;
+                            s.StateBehind = true;
                             return true;
                         default:
                             Show(ref s);
@@ -264,7 +301,7 @@ public class CTween<T> where T : ITweenTargetData, new()
     internal void SetValues(float value)
     {
         m_values.Ensure(1)[0] = value;
-        _stateBehind = false;
+        StateCaughtUp();
         SetValues();
     }
 
@@ -277,7 +314,6 @@ public class CTween<T> where T : ITweenTargetData, new()
         {
             // The slot was taken back: this handle is stale and must not touch whoever holds it now.
             _slot = -1;
-            _stateBehind = false;
             return false;
         }
         ref var s = ref Slot;
@@ -305,11 +341,19 @@ public class CTween<T> where T : ITweenTargetData, new()
 
     private void CatchUpState()
     {
-        if (_stateBehind && HoldsSlot)
+        if (HoldsSlot && Slot.StateBehind)
         {
             Show(ref Slot);
         }
-        _stateBehind = false;
+    }
+
+    // The state's array was just filled from elsewhere, so the slot's last value must not overwrite it.
+    private void StateCaughtUp()
+    {
+        if (HoldsSlot)
+        {
+            Slot.StateBehind = false;
+        }
     }
 
     // Writes what Show put in the state, not the step's output: at a pass boundary the step has already been
@@ -473,24 +517,14 @@ public class CTween<T> where T : ITweenTargetData, new()
             s.Lerping = false;
             return false;
         }
-        Ease(ref s, s.LerpElapsed / s.LerpLength);
+        s.EaseTo(s.LerpElapsed / s.LerpLength);
         return true;
-    }
-
-    // Eases the fraction (clamped, so curves that leave [0, 1] never overshoot) and interpolates every component.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void Ease(ref TweenSlot s, float p)
-    {
-        p = p < 0f ? 0f : p > 1f ? 1f : p;
-        var e = s.Ease == Easing.Linear ? p : CEasings.GetEasing(p, s.Ease);
-        e = e < 0f ? 0f : e > 1f ? 1f : e;
-        s.Current = s.Start + e * (s.End - s.Start);
     }
 
     // Copies into the state's own array, which outlives the step being played.
     private void Show(ref TweenSlot s)
     {
-        _stateBehind = false;
+        s.StateBehind = false;
         var w = _width;
         var target = m_values.TargetData;
         if (target.Length != w)

@@ -1,0 +1,114 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+
+namespace Quillon.Tween;
+
+/// <summary>
+/// Plays tweens and steps all of them in one pass each frame, until each ends. Typed tweens are stepped through
+/// their playing state, side by side in the thread's slot array: a frame in the middle of a move or scale step
+/// reads the slot and writes the object, and touches no tween object at all; the rarer frames (a step's end, a
+/// loop, a completion callback, other targets) go to the tween itself. Other tweens are stepped one by one.
+/// </summary>
+/// <remarks>
+/// A tween leaves the runner when it ends or is stopped, or when something else plays it again (its own completion
+/// callback included): from then on its new owner steps it. Use a runner on the thread that made it.
+/// </remarks>
+public sealed class TweenRunner
+{
+    private static int _lastId;
+
+    // Whether a tween type's frames may be stepped without calling it: only when it does not step itself its own way.
+    private static readonly ConcurrentDictionary<Type, bool> PlainStepping = new();
+
+    private readonly int _id = Interlocked.Increment(ref _lastId);
+    private readonly TweenSlots _slots = TweenSlots.Shared;
+    private readonly List<ITween> _others = [];
+
+    /// <summary>Plays the tween and steps it from the next <see cref="Update"/> on.</summary>
+    public void Add(ITween tween)
+    {
+        if (tween == null)
+        {
+            return;
+        }
+        tween.Play();
+        if (tween is IRunnableTween runnable && runnable.JoinRunner(_id, PlainStepping.GetOrAdd(tween.GetType(), StepsPlainly)))
+        {
+            return;
+        }
+        if (tween.IsPlaying && !_others.Contains(tween))
+        {
+            _others.Add(tween);
+        }
+    }
+
+    /// <summary>Steps every tween of the runner; true while any still runs.</summary>
+    public bool Update(float dt)
+    {
+        var any = false;
+        var slots = _slots;
+        for (var i = 0; i < slots.HandedOut; i++)
+        {
+            // Read afresh each time: a callback below may grow the array.
+            ref var s = ref slots.Items[i];
+            if (s.Runner != _id)
+            {
+                continue;
+            }
+            if (s.Paused)
+            {
+                any = true;
+                continue;
+            }
+            if (s.Lerping && s.Write != TweenSlotWrite.None)
+            {
+                var t = s.LerpElapsed + dt;
+                var max = s.LerpLength;
+                if (t <= max && max > 0f)
+                {
+                    s.LerpElapsed = t;
+                    s.EaseTo(t / max);
+                    var v = new Vector2(s.Current.X, s.Current.Y);
+                    if (s.Write == TweenSlotWrite.RectPosition)
+                    {
+                        s.Rect!.AnchoredPosition = v;
+                    }
+                    else
+                    {
+                        s.Rect!.LocalScale = v;
+                    }
+                    s.StateBehind = true;
+                    any = true;
+                    continue;
+                }
+            }
+            var holder = slots.HolderOf(i);
+            if (holder == null)
+            {
+                slots.ReleaseCollected(i);
+                continue;
+            }
+            any |= holder.StepFromRunner(dt);
+        }
+        for (var i = _others.Count - 1; i >= 0; i--)
+        {
+            var tween = _others[i];
+            if (tween.UpdateTween(dt))
+            {
+                any = true;
+            }
+            else if (i < _others.Count && ReferenceEquals(_others[i], tween))
+            {
+                _others.RemoveAt(i);
+            }
+        }
+        return any;
+    }
+
+    private static bool StepsPlainly(Type type)
+    {
+        var method = type.GetMethod(nameof(ITween.UpdateTween), [typeof(float)]);
+        var declaring = method?.DeclaringType;
+        return declaring is { IsGenericType: true } && declaring.GetGenericTypeDefinition() == typeof(CTweenBase<>);
+    }
+}
