@@ -154,9 +154,24 @@ public sealed class DesktopHost(DesktopOptions options)
         var soundCard = options.Mute ? Task.FromResult<RaylibAudioDevice?>(null) : Task.Run(() => RaylibAudioDevice.TryOpen(log));
         var game = makeGame();
         var textures = new SpriteTextureCache(log, game.CreateSvgRasterizer?.Invoke(log, dataFolder));
+        textures.MakeRememberedAhead(Path.Combine(dataFolder, "cache", "first-frame", MemoName(game.FirstScene) + ".txt"));
         // Made here, so that whatever the resources start on workers (the sounds) overlaps the window opening.
         var resources = game.CreateResources(log, dataFolder);
         return new Start(game, dataFolder, fileLog, log, fonts, soundCard, textures, resources);
+    }
+
+    // A scene name as a file name: letters, digits, '-' and '_' kept, anything else made '_'.
+    private static string MemoName(string scene)
+    {
+        var chars = scene.ToCharArray();
+        for (var i = 0; i < chars.Length; i++)
+        {
+            if (!char.IsAsciiLetterOrDigit(chars[i]) && chars[i] != '-')
+            {
+                chars[i] = '_';
+            }
+        }
+        return chars.Length == 0 ? "_" : new string(chars);
     }
 
     private string DataFolder() => Path.GetFullPath(options.DataFolder ?? FileStorage.DefaultRoot(AppName));
