@@ -187,8 +187,10 @@ public class CTween<T> : ITweenSlotHolder where T : ITweenTargetData, new()
     public void Resume() => SetPaused(false);
 
     /// <summary>Hands the playing slot to a runner's pass; false when not playing packed nodes.</summary>
-    internal bool JoinRunner(int runner, bool inline)
+    internal bool JoinRunner(int runner, bool inline, out int slot, out int generation)
     {
+        slot = _slot;
+        generation = _generation;
         if (!HoldsSlot)
         {
             return false;

@@ -4,5 +4,5 @@ namespace Quillon.Tween;
 internal interface IRunnableTween
 {
     /// <summary>Hands the playing slot to the runner; <paramref name="inline"/> lets the pass write mid-step values itself.</summary>
-    bool JoinRunner(int runner, bool inline);
+    bool JoinRunner(int runner, bool inline, out int slot, out int generation);
 }

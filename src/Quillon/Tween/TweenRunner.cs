@@ -24,6 +24,11 @@ public sealed class TweenRunner
     private readonly TweenSlots _slots = TweenSlots.Shared;
     private readonly List<ITween> _others = [];
 
+    // The slots this runner steps, in the order they were added (mostly the order they lie in memory), each with
+    // the generation it was added under; entries whose slot moved on are dropped during the pass.
+    private (int Slot, int Generation)[] _entries = new (int, int)[64];
+    private int _count;
+
     /// <summary>Plays the tween and steps it from the next <see cref="Update"/> on.</summary>
     public void Add(ITween tween)
     {
@@ -32,8 +37,13 @@ public sealed class TweenRunner
             return;
         }
         tween.Play();
-        if (tween is IRunnableTween runnable && runnable.JoinRunner(_id, PlainStepping.GetOrAdd(tween.GetType(), StepsPlainly)))
+        if (tween is IRunnableTween runnable && runnable.JoinRunner(_id, PlainStepping.GetOrAdd(tween.GetType(), StepsPlainly), out var slot, out var generation))
         {
+            if (_count == _entries.Length)
+            {
+                Array.Resize(ref _entries, _count * 2);
+            }
+            _entries[_count++] = (slot, generation);
             return;
         }
         if (tween.IsPlaying && !_others.Contains(tween))
@@ -47,14 +57,20 @@ public sealed class TweenRunner
     {
         var any = false;
         var slots = _slots;
-        for (var i = 0; i < slots.HandedOut; i++)
+        var entries = _entries;
+        var kept = 0;
+        // Entries added by callbacks during the pass land past the end and are stepped from the next frame on.
+        var count = _count;
+        for (var e = 0; e < count; e++)
         {
+            var (i, generation) = entries[e];
             // Read afresh each time: a callback below may grow the array.
             ref var s = ref slots.Items[i];
-            if (s.Runner != _id)
+            if (s.Runner != _id || s.Generation != generation)
             {
                 continue;
             }
+            entries[kept++] = entries[e];
             if (s.Paused)
             {
                 any = true;
@@ -86,10 +102,16 @@ public sealed class TweenRunner
             if (holder == null)
             {
                 slots.ReleaseCollected(i);
+                kept--;
                 continue;
             }
             any |= holder.StepFromRunner(dt);
+            entries = _entries;
         }
+        // Keep what callbacks added, after the entries kept.
+        var added = _count - count;
+        Array.Copy(_entries, count, _entries, kept, added);
+        _count = kept + added;
         for (var i = _others.Count - 1; i >= 0; i--)
         {
             var tween = _others[i];

@@ -115,4 +115,30 @@ public class TweenRunnerTests
 
         Assert.Equal(10f, box.Rect.AnchoredPosition.X, 3);
     }
+
+    [Fact]
+    public void ATweenAddedWhereOneThatEndedPlayedIsSteppedOncePerFrame()
+    {
+        var first = new SceneObject();
+        var next = new SceneObject();
+        var runner = new TweenRunner();
+        var quick = new CTweenMove("tw_quick", TargetType.RectTransform, first, [new MoveData(new Vector2(10f, 0f), 0.1f)]);
+        var slow = new CTweenMove("tw_slow", TargetType.RectTransform, next, [new MoveData(new Vector2(100f, 0f), 1f)]);
+        // The quick one ends in its callback's frame and the slow one takes its slot straight away.
+        quick.SetCompleteCallback(() => runner.Add(slow));
+        runner.Add(quick);
+        for (var i = 0; i < 3; i++)
+        {
+            runner.Update(0.1f);
+        }
+        Assert.False(quick.IsPlaying);
+        Assert.True(slow.IsPlaying);
+
+        runner.Update(0.1f);
+        runner.Update(0.1f);
+        runner.Update(0.1f);
+
+        // Added in the third frame's callback: the next frame ends its delay, then a tenth a frame.
+        Assert.Equal(20f, next.Rect.AnchoredPosition.X, 3);
+    }
 }
