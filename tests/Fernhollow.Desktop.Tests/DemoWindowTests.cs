@@ -42,7 +42,7 @@ public sealed class DemoWindowTests : IClassFixture<DesktopSession>, IDisposable
     public void FramesAndScreenshotDrawTheDemoAndQuitCleanly()
     {
         var png = Path.Combine(Folder, "demo.png");
-        using var app = _session.Start("--frames", "20", "--screenshot", png, "--mute", "--data-dir", Path.Combine(Folder, "data"));
+        using var app = _session.Start("--scene", "demo", "--frames", "20", "--screenshot", png, "--mute", "--data-dir", Path.Combine(Folder, "data"));
         var (code, output) = app.WaitForExit(Timeout);
 
         Assert.True(code == 0, output);
@@ -62,10 +62,27 @@ public sealed class DemoWindowTests : IClassFixture<DesktopSession>, IDisposable
     }
 
     [WindowFact]
+    public void WithoutASceneTheGameOpensOnThePlayroom()
+    {
+        var png = Path.Combine(Folder, "start.png");
+        using var app = _session.Start("--frames", "20", "--screenshot", png, "--mute", "--data-dir", Path.Combine(Folder, "data"));
+        var (code, output) = app.WaitForExit(Timeout);
+
+        Assert.True(code == 0, output);
+        var shot = Screenshot.Load(png);
+        // The playroom's cream wall above and its wooden floor below, where the demo has sky and grass.
+        (int, int, int) wall = (255, 246, 233), floor = (232, 181, 126);
+        foreach (var (x, y, colour) in new[] { (640, 40, wall), (1200, 40, wall), (100, 700, floor), (300, 650, floor) })
+        {
+            Assert.True(Screenshot.Near(shot.At(x, y), colour), $"({x}, {y}) is {shot.At(x, y)}, expected the playroom's {colour}");
+        }
+    }
+
+    [WindowFact]
     public void ClickChangesTheButtonFocusPausesResizeKeepsTheLayoutAndQuitSaves()
     {
         var png = Path.Combine(Folder, "clicked.png");
-        using var app = _session.Start("--window", "960x540", "--frames", "240", "--screenshot", png, "--mute", "--data-dir", Path.Combine(Folder, "data"));
+        using var app = _session.Start("--scene", "demo", "--window", "960x540", "--frames", "240", "--screenshot", png, "--mute", "--data-dir", Path.Combine(Folder, "data"));
         var window = _session.XDoTool("search", "--sync", "--limit", "1", "--pid", app.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Thread.Sleep(300);
         // Down and up in separate frames, as a finger or a hand on a mouse would.
@@ -113,7 +130,7 @@ public sealed class DemoWindowTests : IClassFixture<DesktopSession>, IDisposable
     public void AStopSignalQuitsLikeClosingTheWindowAndTheGameSaves(string signal)
     {
         var data = Path.Combine(Folder, "data-" + signal);
-        using var app = _session.Start("--window", "960x540", "--mute", "--data-dir", data);
+        using var app = _session.Start("--scene", "demo", "--window", "960x540", "--mute", "--data-dir", data);
         var window = _session.XDoTool("search", "--sync", "--limit", "1", "--pid", app.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Thread.Sleep(300);
         _session.XDoTool("mousemove", "--window", window, "480", "435");

@@ -1,10 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Quillon.Platform.Content;
 using Quillon.Platform.Hosting;
 using Quillon.Platform.Logging;
-using Quillon.Platform.Scenes;
-using Quillon.Platform.Serialization;
 
 namespace Fernhollow.Benchmarks.Scenes;
 
@@ -30,19 +27,17 @@ public class SceneChangeBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var root = ContentLocator.Find() ?? throw new InvalidOperationException("no content folder");
-        var log = new Log(new CaptureLogSink());
-        var resources = new ContentResources(root, log);
+        var setup = GameSetup.Load();
         _dataFolder = Path.Combine(Path.GetTempPath(), "fernhollow-bench-" + Guid.NewGuid().ToString("N"));
         _host = new HeadlessHost(new HeadlessOptions
         {
-            Resources = resources,
-            BuildList = BuildListFile.Load(root, []),
-            SceneSources = [new FileSceneSource(new SceneBinder(root, resources, ComponentTypeRegistry.CreateDefault(), log), log)],
+            Resources = setup.CreateResources(new Log(new CaptureLogSink())),
+            BuildList = setup.BuildList,
             DataFolder = _dataFolder,
             ScreenWidth = 1920,
             ScreenHeight = 1080,
         });
+        setup.Configure(_host.Context);
         _host.Host.LoadFirstScene(From);
         _host.Driver.Step(30);
     }
