@@ -12,7 +12,7 @@ namespace Quillon.Tween;
 /// lives in a <see cref="TweenSlot"/> of the thread's <see cref="TweenSlots"/> and this object is a handle onto it
 /// (index and generation); the rest of the sequence (the other steps, the loop) stays here, read only between steps.
 /// </remarks>
-public class CTween<T> : ITweenSlotHolder where T : ITweenTargetData, new()
+public class CTween<T> where T : ITweenTargetData, new()
 {
     private readonly ITweenTarget<T> m_target;
     private readonly T m_values = new();
@@ -27,9 +27,6 @@ public class CTween<T> : ITweenSlotHolder where T : ITweenTargetData, new()
     private TweenSlots? _slots;
     private int _slot = -1;
     private int _generation;
-
-    // The typed tween this one plays for, stepped in its place by a runner (so its completion callback runs).
-    internal ITween? Owner;
 
     // A single step, the common case, is kept here rather than in an array of its own.
     private TweenNode _single;
@@ -203,8 +200,6 @@ public class CTween<T> : ITweenSlotHolder where T : ITweenTargetData, new()
         }
         return true;
     }
-
-    bool ITweenSlotHolder.StepFromRunner(float dt) => Owner != null ? Owner.UpdateTween(dt) : UpdateTween(dt);
 
     private void SetPaused(bool paused)
     {

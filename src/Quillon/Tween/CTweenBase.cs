@@ -22,7 +22,7 @@ public abstract class CTweenBase<T> : ITween, IRunnableTween where T : ITweenTar
 
     protected CTweenBase(string id, TargetType targetType, SceneObject go, LoopData loop)
     {
-        m_tween = new CTween<T>(targetType, go, id) { Owner = this };
+        m_tween = new CTween<T>(targetType, go, id);
         m_loop = loop;
     }
 

@@ -25,8 +25,10 @@ public sealed class TweenRunner
     private readonly List<ITween> _others = [];
 
     // The slots this runner steps, in the order they were added (mostly the order they lie in memory), each with
-    // the generation it was added under; entries whose slot moved on are dropped during the pass.
+    // the generation it was added under; entries whose slot moved on are dropped during the pass. The tweens are
+    // held here too: a tween the runner plays stays alive until it ends, whoever else lets go of it.
     private (int Slot, int Generation)[] _entries = new (int, int)[64];
+    private ITween[] _tweens = new ITween[64];
     private int _count;
 
     /// <summary>Plays the tween and steps it from the next <see cref="Update"/> on.</summary>
@@ -42,8 +44,10 @@ public sealed class TweenRunner
             if (_count == _entries.Length)
             {
                 Array.Resize(ref _entries, _count * 2);
+                Array.Resize(ref _tweens, _count * 2);
             }
-            _entries[_count++] = (slot, generation);
+            _entries[_count] = (slot, generation);
+            _tweens[_count++] = tween;
             return;
         }
         if (tween.IsPlaying && !_others.Contains(tween))
@@ -57,20 +61,22 @@ public sealed class TweenRunner
     {
         var any = false;
         var slots = _slots;
-        var entries = _entries;
         var kept = 0;
         // Entries added by callbacks during the pass land past the end and are stepped from the next frame on.
         var count = _count;
         for (var e = 0; e < count; e++)
         {
-            var (i, generation) = entries[e];
+            var (i, generation) = _entries[e];
             // Read afresh each time: a callback below may grow the array.
             ref var s = ref slots.Items[i];
             if (s.Runner != _id || s.Generation != generation)
             {
+                _tweens[e] = null!;
                 continue;
             }
-            entries[kept++] = entries[e];
+            var tween = _tweens[e];
+            _entries[kept] = (i, generation);
+            _tweens[kept++] = tween;
             if (s.Paused)
             {
                 any = true;
@@ -98,19 +104,13 @@ public sealed class TweenRunner
                     continue;
                 }
             }
-            var holder = slots.HolderOf(i);
-            if (holder == null)
-            {
-                slots.ReleaseCollected(i);
-                kept--;
-                continue;
-            }
-            any |= holder.StepFromRunner(dt);
-            entries = _entries;
+            any |= tween.UpdateTween(dt);
         }
         // Keep what callbacks added, after the entries kept.
         var added = _count - count;
         Array.Copy(_entries, count, _entries, kept, added);
+        Array.Copy(_tweens, count, _tweens, kept, added);
+        Array.Clear(_tweens, kept + added, count - kept);
         _count = kept + added;
         for (var i = _others.Count - 1; i >= 0; i--)
         {

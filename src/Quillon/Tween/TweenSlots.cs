@@ -29,12 +29,6 @@ internal sealed class TweenSlots
     /// <summary>The slot array; a slot's index stays valid while it is held, the array itself may be replaced on growth.</summary>
     public TweenSlot[] Items => _items;
 
-    /// <summary>Slots handed out at least once; the ones past this have never been used.</summary>
-    public int HandedOut => _handedOut;
-
-    /// <summary>The holder of a held slot, or null when it has been collected.</summary>
-    public ITweenSlotHolder? HolderOf(int index) => _holders[index].IsAllocated ? _holders[index].Target as ITweenSlotHolder : null;
-
     /// <summary>Slots held now.</summary>
     public int InUse => _handedOut - _freeCount;
 
@@ -69,15 +63,6 @@ internal sealed class TweenSlots
     /// <summary>True while the slot is still held under this generation.</summary>
     public bool Holds(int index, int generation) =>
         (uint)index < (uint)_handedOut && _items[index].Generation == generation && _holders[index].IsAllocated;
-
-    /// <summary>Takes back a slot whose holder has been collected.</summary>
-    public void ReleaseCollected(int index)
-    {
-        if ((uint)index < (uint)_handedOut && _holders[index].IsAllocated && _holders[index].Target == null)
-        {
-            Free(index);
-        }
-    }
 
     /// <summary>Takes back every slot whose tween has been collected; returns how many.</summary>
     public int Reclaim()

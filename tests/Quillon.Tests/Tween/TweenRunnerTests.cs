@@ -141,4 +141,27 @@ public class TweenRunnerTests
         // Added in the third frame's callback: the next frame ends its delay, then a tenth a frame.
         Assert.Equal(20f, next.Rect.AnchoredPosition.X, 3);
     }
+
+    [Fact]
+    public void ATweenOnlyTheRunnerHoldsPlaysToItsEnd()
+    {
+        var box = new SceneObject();
+        var runner = new TweenRunner();
+        AddAndForget(runner, box);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        for (var i = 0; i < 20; i++)
+        {
+            runner.Update(0.1f);
+        }
+
+        Assert.Equal(100f, box.Rect.AnchoredPosition.X, 3);
+        Assert.False(runner.Update(0.1f));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void AddAndForget(TweenRunner runner, SceneObject box) =>
+        runner.Add(new CTweenMove("tw_move", TargetType.RectTransform, box, [new MoveData(new Vector2(100f, 0f), 1f)]));
 }
