@@ -64,19 +64,22 @@ public sealed class TweenRunner
         var kept = 0;
         // Entries added by callbacks during the pass land past the end and are stepped from the next frame on.
         var count = _count;
+        var items = slots.Items;
+        var entries = _entries;
         for (var e = 0; e < count; e++)
         {
-            var (i, generation) = _entries[e];
-            // Read afresh each time: a callback below may grow the array.
-            ref var s = ref slots.Items[i];
+            var (i, generation) = entries[e];
+            ref var s = ref items[i];
             if (s.Runner != _id || s.Generation != generation)
             {
-                _tweens[e] = null!;
                 continue;
             }
-            var tween = _tweens[e];
-            _entries[kept] = (i, generation);
-            _tweens[kept++] = tween;
+            if (kept != e)
+            {
+                entries[kept] = entries[e];
+                _tweens[kept] = _tweens[e];
+            }
+            kept++;
             if (s.Paused)
             {
                 any = true;
@@ -104,7 +107,10 @@ public sealed class TweenRunner
                     continue;
                 }
             }
-            any |= tween.UpdateTween(dt);
+            any |= _tweens[kept - 1].UpdateTween(dt);
+            // A callback may have grown either array.
+            items = slots.Items;
+            entries = _entries;
         }
         // Keep what callbacks added, after the entries kept.
         var added = _count - count;
