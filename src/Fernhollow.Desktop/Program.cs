@@ -1,5 +1,6 @@
 using Fernhollow.App;
 using Fernhollow.Desktop;
+using Quillon;
 using Quillon.Platform.Content;
 using Quillon.Platform.Logging;
 using Quillon.Platform.Desktop;
@@ -19,6 +20,8 @@ if (line.ShowHelp)
     return 0;
 }
 
+// Before the game exists: every generator it makes comes from the one seed.
+MathExtensions.SeedAll(line.Seed);
 var stressCount = line.StressCount > 0 ? line.StressCount : StressScene.DefaultCount;
 IResources? resources = null;
 SceneFileWatcher? watcher = null;

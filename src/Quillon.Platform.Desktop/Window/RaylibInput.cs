@@ -6,7 +6,9 @@ namespace Quillon.Platform.Desktop.Window;
 
 /// <summary>
 /// Mouse, touch and keyboard from raylib as raw pointer events in screen pixels with y up. The mouse is pointer
-/// 0; real touch points are 1 and up.
+/// 0; real touch points are 1 and up. Mouse buttons and keys come from the window's event queue when it could be
+/// reached (<see cref="GlfwEvents"/>), so every press and release arrives in order, even several in one frame; a
+/// key pressed and let go within one frame is held for that frame.
 /// </summary>
 public sealed class RaylibInput : IInputSource
 {
@@ -19,6 +21,18 @@ public sealed class RaylibInput : IInputSource
     private bool _mouseDown;
     private Vector2 _mousePosition;
     private bool _releasePending;
+    private readonly List<GlfwEvent> _events = [];
+    private readonly bool[] _keysHeld = new bool[(int)Key.Count];
+    private readonly bool[] _keysPressed = new bool[(int)Key.Count];
+    private readonly bool[] _keysLetGo = new bool[(int)Key.Count];
+    private Vector2 _cursor;
+    private bool _cursorKnown;
+
+    /// <summary>Reads the window's event queue from now on, where it can be reached.</summary>
+    public static void ListenToWindow(Logging.Log log) => GlfwEvents.Install(log);
+
+    /// <summary>The key went down during the last poll (however briefly).</summary>
+    public bool WasPressed(Key key) => _keysPressed[(int)key];
 
     public void Poll(InputFrame frame)
     {
@@ -29,13 +43,113 @@ public sealed class RaylibInput : IInputSource
         }
         var height = Raylib.GetRenderHeight();
         var scale = RenderScale();
-        PollMouse(frame, height, scale);
+        if (GlfwEvents.Installed)
+        {
+            _events.Clear();
+            GlfwEvents.Drain(_events);
+            PollEvents(frame, height, scale);
+        }
+        else
+        {
+            PollMouse(frame, height, scale);
+            PollKeys(frame);
+        }
         PollTouches(frame, height, scale);
+    }
+
+    /// <summary>
+    /// Turns window events into pointer events and key states. Cursor moves while held are merged up to the next
+    /// button change; a release ends the press wherever it happens, inside the window or not.
+    /// </summary>
+    private void PollEvents(InputFrame frame, int height, Vector2 scale)
+    {
+        if (!_cursorKnown)
+        {
+            // Where the pointer was before its first move.
+            _cursorKnown = true;
+            _cursor = Raylib.GetMousePosition();
+        }
+        Array.Clear(_keysPressed);
+        for (var k = 1; k < _keysHeld.Length; k++)
+        {
+            if (_keysLetGo[k])
+            {
+                _keysLetGo[k] = false;
+                _keysHeld[k] = false;
+            }
+        }
+        var moved = false;
+        foreach (var e in _events)
+        {
+            switch (e.Kind)
+            {
+                case GlfwEventKind.Cursor:
+                    _cursor = new Vector2(e.X, e.Y);
+                    moved = _mouseDown;
+                    break;
+                case GlfwEventKind.Button when e.Code == GlfwEvents.ButtonLeft:
+                    var position = ToScreen(_cursor, height, scale);
+                    if (moved && position != _mousePosition)
+                    {
+                        frame.PointerEvents.Add(new RawPointerEvent(0, PointerPhase.Move, position));
+                    }
+                    moved = false;
+                    _mousePosition = position;
+                    if (e.Action == GlfwEvents.ActionPress && !_mouseDown)
+                    {
+                        _mouseDown = true;
+                        frame.PointerEvents.Add(new RawPointerEvent(0, PointerPhase.Down, position));
+                    }
+                    else if (e.Action == GlfwEvents.ActionRelease && _mouseDown)
+                    {
+                        _mouseDown = false;
+                        frame.PointerEvents.Add(new RawPointerEvent(0, PointerPhase.Up, position));
+                    }
+                    break;
+                case GlfwEventKind.Key when KeyMap.FromRaylib((KeyboardKey)e.Code) is var key && key != Key.None:
+                    if (e.Action == GlfwEvents.ActionPress)
+                    {
+                        _keysPressed[(int)key] |= !_keysHeld[(int)key];
+                        _keysHeld[(int)key] = true;
+                        _keysLetGo[(int)key] = false;
+                    }
+                    else if (e.Action == GlfwEvents.ActionRelease)
+                    {
+                        // Pressed in this very frame: the game still sees it held once.
+                        if (_keysPressed[(int)key])
+                        {
+                            _keysLetGo[(int)key] = true;
+                        }
+                        else
+                        {
+                            _keysHeld[(int)key] = false;
+                        }
+                    }
+                    break;
+            }
+        }
+        if (moved)
+        {
+            var position = ToScreen(_cursor, height, scale);
+            if (position != _mousePosition)
+            {
+                _mousePosition = position;
+                frame.PointerEvents.Add(new RawPointerEvent(0, PointerPhase.Move, position));
+            }
+        }
+        Array.Copy(_keysHeld, frame.KeysDown, _keysHeld.Length);
+    }
+
+    private void PollKeys(InputFrame frame)
+    {
         var keys = frame.KeysDown;
         for (var k = 1; k < keys.Length; k++)
         {
             var raylibKey = KeyMap.ToRaylib((Key)k);
-            keys[k] = raylibKey != KeyboardKey.Null && Raylib.IsKeyDown(raylibKey);
+            var down = raylibKey != KeyboardKey.Null && Raylib.IsKeyDown(raylibKey);
+            _keysPressed[k] = down && !_keysHeld[k];
+            _keysHeld[k] = down;
+            keys[k] = down;
         }
     }
 
@@ -49,6 +163,7 @@ public sealed class RaylibInput : IInputSource
             _mouseDown = false;
             frame.PointerEvents.Add(new RawPointerEvent(0, PointerPhase.Up, _mousePosition));
         }
+        Array.Clear(_keysHeld);
         for (var i = 0; i < _touchCount; i++)
         {
             frame.PointerEvents.Add(new RawPointerEvent(_touchIds[i], PointerPhase.Up, _touchPositions[i]));
