@@ -1,15 +1,15 @@
-using System.Diagnostics;
 using System.Globalization;
 
 namespace Fernhollow.Desktop.Tests;
 
 /// <summary>
 /// A restless hand on the mouse in the real window: random clicks, drags that wander off the window, quick double
-/// clicks and a resize halfway, seeded so a failure can be replayed. The game must stay quiet and quit cleanly.
+/// taps (some within one frame) and a resize halfway, made from a seed as a replay file, so a failure replays
+/// exactly: the message carries the file. The game must stay quiet and quit cleanly.
 /// </summary>
 public sealed class MonkeyWindowTests : IClassFixture<DesktopSession>, IDisposable
 {
-    private static readonly TimeSpan InputTime = TimeSpan.FromSeconds(3.5);
+    private const int Frames = 330;
 
     private readonly DesktopSession _session;
     private readonly ScratchFolder _scratch = new("fernhollow-monkey");
@@ -31,12 +31,11 @@ public sealed class MonkeyWindowTests : IClassFixture<DesktopSession>, IDisposab
     {
         var png = Path.Combine(Folder, scene + ".png");
         var data = Path.Combine(Folder, "data-" + scene);
-        using var app = _session.Start("--scene", scene, "--window", "960x540", "--frames", "330", "--screenshot", png, "--mute", "--data-dir", data);
-        var window = _session.XDoTool("search", "--sync", "--limit", "1", "--pid", app.ProcessId.ToString(CultureInfo.InvariantCulture));
-        Thread.Sleep(300);
-        var actions = Monkey(app, window, new Random(seed));
+        var lines = Monkey(new Random(seed));
+        var script = ReplayFile.Write(Folder, scene + ".txt", lines);
+        using var app = _session.Start("--scene", scene, "--window", "960x540", "--replay", script, "--seed", Num(seed), "--uncapped", "--screenshot", png, "--mute", "--data-dir", data);
         var (code, output) = app.WaitForExit(TimeSpan.FromSeconds(60));
-        var replay = $"scene {scene}, seed {seed}, input:\n{actions}\noutput:\n{output}";
+        var replay = $"scene {scene}, replay with --scene {scene} --window 960x540 --seed {seed} --replay FILE, FILE:\n{string.Join('\n', lines)}\noutput:\n{output}";
 
         Assert.True(code == 0, $"exit code {code}; {replay}");
         var log = Path.Combine(data, "log.txt");
@@ -48,68 +47,64 @@ public sealed class MonkeyWindowTests : IClassFixture<DesktopSession>, IDisposab
         Assert.True(shot.DistinctColours() > 20, "the last frame looks blank; " + replay);
     }
 
-    /// <summary>Random mouse input until the time is up or the game has gone; what was done, one action a line.</summary>
-    private string Monkey(RunningApp app, string window, Random random)
+    /// <summary>Random mouse input over the run's frames, as replay lines.</summary>
+    private static string[] Monkey(Random random)
     {
-        var done = new List<string>();
+        var lines = new List<string> { "# a restless hand on the mouse" };
         var (width, height) = (960, 540);
         var resized = false;
-        var clock = Stopwatch.StartNew();
-        try
+        var frame = 5;
+        while (frame < Frames - 20)
         {
-            while (clock.Elapsed < InputTime && !app.HasExited)
+            if (!resized && frame > Frames / 2)
             {
-                if (!resized && clock.Elapsed > InputTime / 2)
-                {
-                    (width, height) = random.Next(2) == 0 ? (720, 405) : (1200, 680);
-                    Run(done, "windowsize", window, Num(width), Num(height));
-                    resized = true;
-                    Thread.Sleep(100);
-                    continue;
-                }
-                var (x, y) = (random.Next(width), random.Next(height));
-                switch (random.Next(3))
-                {
-                    case 0:
-                        Run(done, "mousemove", "--window", window, Num(x), Num(y), "sleep", "0.03", "mousedown", "1", "sleep", Sleep(random, 30, 120), "mouseup", "1");
-                        break;
-                    case 1:
-                        Run(done, "mousemove", "--window", window, Num(x), Num(y), "sleep", "0.03", "click", "--repeat", "2", "--delay", Num(random.Next(20, 60)), "1");
-                        break;
-                    default:
-                        var drag = new List<string> { "mousemove", "--window", window, Num(x), Num(y), "sleep", "0.03", "mousedown", "1" };
-                        var leaves = random.Next(3) == 0;
-                        var steps = random.Next(3, 9);
-                        for (var i = 1; i <= steps; i++)
-                        {
-                            (x, y) = leaves && i == steps
-                                ? (width + random.Next(20, 200), height + random.Next(20, 200))
-                                : (Math.Clamp(x + random.Next(-150, 151), 0, width - 1), Math.Clamp(y + random.Next(-150, 151), 0, height - 1));
-                            drag.AddRange(["sleep", Sleep(random, 15, 50), "mousemove", "--window", window, Num(x), Num(y)]);
-                        }
-                        drag.AddRange(["sleep", "0.03", "mouseup", "1"]);
-                        Run(done, [.. drag]);
-                        break;
-                }
-                Thread.Sleep(random.Next(10, 80));
+                (width, height) = random.Next(2) == 0 ? (720, 405) : (1200, 680);
+                lines.Add($"{frame} resize {width} {height}");
+                resized = true;
+                frame += 6;
+                continue;
             }
+            var (x, y) = (random.Next(width), random.Next(height));
+            switch (random.Next(3))
+            {
+                case 0:
+                    lines.Add($"{frame} down {x} {y}");
+                    frame += random.Next(2, 8);
+                    lines.Add($"{frame} up {x} {y}");
+                    break;
+                case 1:
+                    // A double tap; the second press may come in the very frame of the first release.
+                    lines.Add($"{frame} down {x} {y}");
+                    frame += random.Next(0, 2);
+                    lines.Add($"{frame} up {x} {y}");
+                    frame += random.Next(0, 3);
+                    lines.Add($"{frame} down {x} {y}");
+                    frame += random.Next(0, 2);
+                    lines.Add($"{frame} up {x} {y}");
+                    break;
+                default:
+                    lines.Add($"{frame} down {x} {y}");
+                    var leaves = random.Next(3) == 0;
+                    var steps = random.Next(3, 9);
+                    for (var i = 1; i <= steps; i++)
+                    {
+                        (x, y) = leaves && i == steps
+                            ? (width + random.Next(20, 200), height + random.Next(20, 200))
+                            : (Math.Clamp(x + random.Next(-150, 151), 0, width - 1), Math.Clamp(y + random.Next(-150, 151), 0, height - 1));
+                        frame += random.Next(1, 4);
+                        lines.Add($"{frame} move {x} {y}");
+                    }
+                    frame += 2;
+                    lines.Add($"{frame} up {x} {y}");
+                    break;
+            }
+            frame += random.Next(1, 6);
         }
-        catch (InvalidOperationException) when (app.HasExited)
-        {
-            // The game went before the input was over; its exit code tells why.
-        }
-        return string.Join('\n', done);
-    }
-
-    private void Run(List<string> done, params string[] args)
-    {
-        done.Add(string.Join(' ', args));
-        _session.XDoTool(args);
+        lines.Add($"{Frames} quit");
+        return [.. lines];
     }
 
     private static string Num(int value) => value.ToString(CultureInfo.InvariantCulture);
-
-    private static string Sleep(Random random, int minMs, int maxMs) => (random.Next(minMs, maxMs) / 1000.0).ToString("0.000", CultureInfo.InvariantCulture);
 
     private static IEnumerable<string> BadLines(string text) =>
         text.Split('\n').Where(line =>

@@ -28,12 +28,20 @@ public sealed class StartFailureWindowTests : IClassFixture<DesktopSession>, IDi
         }
     }
 
+    private string BadReplay()
+    {
+        var path = Path.Combine(_folder, "bad.txt");
+        File.WriteAllLines(path, ["# fine so far", "5 down 10 10", "6 move 10", "7 up 10 10"]);
+        return path;
+    }
+
     [WindowTheory]
     [InlineData("no display", 1, "no display")]
     [InlineData("data folder inside a file", 1, "cannot use the data folder")]
     [InlineData("unknown scene", 2, "bath")]
     [InlineData("screenshot inside a file", 3, "could not write")]
     [InlineData("unknown option", 64, "unknown option")]
+    [InlineData("bad replay line", 64, "line 3: move wants X Y [FINGER]")]
     public void FailedRunsSayWhyAndExitWithTheirCode(string what, int expectedCode, string expectedText)
     {
         var data = Path.Combine(_folder, "data");
@@ -43,6 +51,7 @@ public sealed class StartFailureWindowTests : IClassFixture<DesktopSession>, IDi
             "data folder inside a file" => (_session.Display, ["--frames", "2", "--mute", "--data-dir", Path.Combine(_plainFile, "data")]),
             "unknown scene" => (_session.Display, ["--scene", "nowhere", "--frames", "2", "--mute", "--data-dir", data]),
             "screenshot inside a file" => (_session.Display, ["--frames", "2", "--mute", "--data-dir", data, "--screenshot", Path.Combine(_plainFile, "shot.png")]),
+            "bad replay line" => (_session.Display, ["--frames", "2", "--mute", "--data-dir", data, "--replay", BadReplay()]),
             _ => (_session.Display, ["--frames", "2", "--wobble"]),
         };
         using var app = _session.StartOn(run.Display, run.Args);

@@ -124,7 +124,12 @@ public sealed class WindowInput : IDisposable
         {
             _log.Info($"desktop: replay finished at frame {_replay.LastFrame}");
         }
-        return _replay.Upcoming().Any(e => e.Kind == InputScriptKind.Quit);
+        if (!_replay.Upcoming().Any(e => e.Kind == InputScriptKind.Quit))
+        {
+            return false;
+        }
+        _log.Info($"desktop: the replay quits at frame {_replay.Frame}");
+        return true;
     }
 
     /// <summary>The run ends by the window or a signal, not by the game: a recording says so.</summary>
