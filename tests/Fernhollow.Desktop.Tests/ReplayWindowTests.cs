@@ -25,8 +25,11 @@ public sealed class ReplayWindowTests : IClassFixture<DesktopSession>, IDisposab
     public void TheSameFileAndSeedGiveTheSameSavesAndScreenshot(string scene, bool drawsAtRandom)
     {
         var script = ReplayFile.Write(Folder, scene + ".txt", Drags(new Random(3)));
-        var first = Run(scene, script, 7, "first");
-        var second = Run(scene, script, 7, "second");
+        // Side by side, each on a display of its own.
+        var runs = new[] { (7, "first"), (7, "second"), (8, "other") }.Take(drawsAtRandom ? 3 : 2)
+            .Select(run => Task.Run(() => Run(scene, script, run.Item1, run.Item2))).ToArray();
+        var first = runs[0].GetAwaiter().GetResult();
+        var second = runs[1].GetAwaiter().GetResult();
 
         Assert.Equal(first.Keys.Order(), second.Keys.Order());
         Assert.Contains("shot.png", first.Keys);
@@ -37,7 +40,7 @@ public sealed class ReplayWindowTests : IClassFixture<DesktopSession>, IDisposab
         }
         if (drawsAtRandom)
         {
-            var other = Run(scene, script, 8, "other");
+            var other = runs[2].GetAwaiter().GetResult();
             Assert.False(first["shot.png"].AsSpan().SequenceEqual(other["shot.png"]), "another seed drew the same picture: is the scene seeded at all?");
         }
     }
@@ -60,7 +63,8 @@ public sealed class ReplayWindowTests : IClassFixture<DesktopSession>, IDisposab
         var data = Path.Combine(Folder, name);
         var png = Path.Combine(data, "shot.png");
         Directory.CreateDirectory(data);
-        using var app = _session.Start("--scene", scene, "--window", "960x540", "--replay", script, "--seed", seed.ToString(CultureInfo.InvariantCulture),
+        using var display = new DesktopSession();
+        using var app = display.Start("--scene", scene, "--window", "960x540", "--replay", script, "--seed", seed.ToString(CultureInfo.InvariantCulture),
             "--uncapped", "--screenshot", png, "--mute", "--data-dir", data);
         var (code, output) = app.WaitForExit(Timeout);
         Assert.True(code == 0, output);

@@ -162,13 +162,3 @@ internal static unsafe class GlfwEvents
         return null;
     }
 }
-
-internal enum GlfwEventKind
-{
-    Button,
-    Cursor,
-    Key,
-}
-
-/// <summary>One window event: a button or key (code and action), or the cursor's new position in window coordinates.</summary>
-internal readonly record struct GlfwEvent(GlfwEventKind Kind, int Code, int Action, float X, float Y);
