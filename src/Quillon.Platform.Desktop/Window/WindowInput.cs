@@ -24,7 +24,6 @@ public sealed class WindowInput : IDisposable
     private readonly ReplayInput? _replay;
     private readonly InputRecorder? _recorder;
     private readonly RaylibInput _live;
-    private (int Width, int Height)? _windowedSize;
 
     private WindowInput(IInputSource source, RaylibInput live, Screen screen, Log log, ReplayInput? replay, InputRecorder? recorder)
     {
@@ -136,22 +135,13 @@ public sealed class WindowInput : IDisposable
     public void Closed() => _recorder?.Quit();
 
     /// <summary>
-    /// Into or out of borderless fullscreen. Leaving returns to the size the window had when it went in: raylib
-    /// restores the size it had when the window opened, not the one a resize gave it since.
+    /// Into or out of borderless fullscreen; leaving returns to the size the window had when it went in. A replay
+    /// waits for the window to change, so the next frame sees the new size on every run.
     /// </summary>
     public void ToggleFullscreen()
     {
-        var entering = !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         var before = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        if (entering)
-        {
-            _windowedSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        }
         Raylib.ToggleBorderlessWindowed();
-        if (!entering && _windowedSize is { } size)
-        {
-            Raylib.SetWindowSize(size.Width, size.Height);
-        }
         if (_replay != null)
         {
             WaitForWindow(() => (Raylib.GetRenderWidth(), Raylib.GetRenderHeight()) != before);
