@@ -103,7 +103,10 @@ public sealed class DesktopHost(DesktopOptions options)
             fonts.Dispose();
             return ExitCannotStart;
         }
-        RaylibInput.ListenToWindow(log);
+        if (options.Replay == null)
+        {
+            RaylibInput.ListenToWindow(log);
+        }
         using var windowInput = WindowInput.Create(options, input, screen, log, out var noRecording);
         if (windowInput == null)
         {

@@ -4,7 +4,7 @@ namespace Quillon;
 public static class MathExtensions
 {
     private static readonly Lock SeedLock = new();
-    private static Random? s_seeds;
+    private static Random? _seeds;
 
     /// <summary>
     /// A new generator, seeded from a fresh unique identifier or, after <see cref="SeedAll"/>, from the next number of
@@ -14,7 +14,7 @@ public static class MathExtensions
     {
         lock (SeedLock)
         {
-            return s_seeds != null ? new Random(s_seeds.Next()) : new Random(Guid.NewGuid().GetHashCode());
+            return _seeds != null ? new Random(_seeds.Next()) : new Random(Guid.NewGuid().GetHashCode());
         }
     }
 
@@ -26,7 +26,7 @@ public static class MathExtensions
     {
         lock (SeedLock)
         {
-            s_seeds = seed is { } value ? new Random(value) : null;
+            _seeds = seed is { } value ? new Random(value) : null;
         }
     }
 

@@ -21,7 +21,7 @@ public sealed class LiveInputWindowTests : IClassFixture<DesktopSession>, IDispo
 
     public void Dispose() => _scratch.Dispose();
 
-    [WindowFact]
+    [LiveWindowFact]
     public void RealClicksQuickTapsFocusResizeAndFullscreenAreRecordedAndReplayTheSame()
     {
         var recording = Path.Combine(Folder, "live.txt");

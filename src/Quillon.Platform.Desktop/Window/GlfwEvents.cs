@@ -20,10 +20,14 @@ internal static unsafe class GlfwEvents
     public const int ActionRelease = 0;
     public const int ActionPress = 1;
 
+    // Cleared every frame; the cap only matters when nobody reads it (a long load, a stuck frame), and then
+    // only moves are dropped, never a press or a release.
+    private const int MaxQueued = 4096;
+
     private static readonly List<GlfwEvent> Queue = [];
-    private static delegate* unmanaged<nint, int, int, int, void> s_nextButton;
-    private static delegate* unmanaged<nint, double, double, void> s_nextCursor;
-    private static delegate* unmanaged<nint, int, int, int, int, void> s_nextKey;
+    private static delegate* unmanaged<nint, int, int, int, void> _nextButton;
+    private static delegate* unmanaged<nint, double, double, void> _nextCursor;
+    private static delegate* unmanaged<nint, int, int, int, int, void> _nextKey;
 
     public static bool Installed { get; private set; }
 
@@ -43,9 +47,9 @@ internal static unsafe class GlfwEvents
         var setButtonFn = (delegate* unmanaged<nint, nint, nint>)setButton;
         var setCursorFn = (delegate* unmanaged<nint, nint, nint>)setCursor;
         var setKeyFn = (delegate* unmanaged<nint, nint, nint>)setKey;
-        s_nextButton = (delegate* unmanaged<nint, int, int, int, void>)setButtonFn(window, (nint)(delegate* unmanaged<nint, int, int, int, void>)&OnButton);
-        s_nextCursor = (delegate* unmanaged<nint, double, double, void>)setCursorFn(window, (nint)(delegate* unmanaged<nint, double, double, void>)&OnCursor);
-        s_nextKey = (delegate* unmanaged<nint, int, int, int, int, void>)setKeyFn(window, (nint)(delegate* unmanaged<nint, int, int, int, int, void>)&OnKey);
+        _nextButton = (delegate* unmanaged<nint, int, int, int, void>)setButtonFn(window, (nint)(delegate* unmanaged<nint, int, int, int, void>)&OnButton);
+        _nextCursor = (delegate* unmanaged<nint, double, double, void>)setCursorFn(window, (nint)(delegate* unmanaged<nint, double, double, void>)&OnCursor);
+        _nextKey = (delegate* unmanaged<nint, int, int, int, int, void>)setKeyFn(window, (nint)(delegate* unmanaged<nint, int, int, int, int, void>)&OnKey);
         Installed = true;
     }
 
@@ -56,33 +60,41 @@ internal static unsafe class GlfwEvents
         Queue.Clear();
     }
 
+    private static void Enqueue(GlfwEvent e)
+    {
+        if (Queue.Count < MaxQueued || e.Kind != GlfwEventKind.Cursor)
+        {
+            Queue.Add(e);
+        }
+    }
+
     [UnmanagedCallersOnly]
     private static void OnButton(nint window, int button, int action, int mods)
     {
-        Queue.Add(new GlfwEvent(GlfwEventKind.Button, button, action, 0, 0));
-        if (s_nextButton != null)
+        Enqueue(new GlfwEvent(GlfwEventKind.Button, button, action, 0, 0));
+        if (_nextButton != null)
         {
-            s_nextButton(window, button, action, mods);
+            _nextButton(window, button, action, mods);
         }
     }
 
     [UnmanagedCallersOnly]
     private static void OnCursor(nint window, double x, double y)
     {
-        Queue.Add(new GlfwEvent(GlfwEventKind.Cursor, 0, 0, (float)x, (float)y));
-        if (s_nextCursor != null)
+        Enqueue(new GlfwEvent(GlfwEventKind.Cursor, 0, 0, (float)x, (float)y));
+        if (_nextCursor != null)
         {
-            s_nextCursor(window, x, y);
+            _nextCursor(window, x, y);
         }
     }
 
     [UnmanagedCallersOnly]
     private static void OnKey(nint window, int key, int scancode, int action, int mods)
     {
-        Queue.Add(new GlfwEvent(GlfwEventKind.Key, key, action, 0, 0));
-        if (s_nextKey != null)
+        Enqueue(new GlfwEvent(GlfwEventKind.Key, key, action, 0, 0));
+        if (_nextKey != null)
         {
-            s_nextKey(window, key, scancode, action, mods);
+            _nextKey(window, key, scancode, action, mods);
         }
     }
 

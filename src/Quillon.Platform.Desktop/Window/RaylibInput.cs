@@ -22,17 +22,16 @@ public sealed class RaylibInput : IInputSource
     private Vector2 _mousePosition;
     private bool _releasePending;
     private readonly List<GlfwEvent> _events = [];
+    private readonly WindowEventReader _reader = new();
     private readonly bool[] _keysHeld = new bool[(int)Key.Count];
     private readonly bool[] _keysPressed = new bool[(int)Key.Count];
-    private readonly bool[] _keysLetGo = new bool[(int)Key.Count];
-    private Vector2 _cursor;
     private bool _cursorKnown;
 
     /// <summary>Reads the window's event queue from now on, where it can be reached.</summary>
     public static void ListenToWindow(Logging.Log log) => GlfwEvents.Install(log);
 
     /// <summary>The key went down during the last poll (however briefly).</summary>
-    public bool WasPressed(Key key) => _keysPressed[(int)key];
+    public bool WasPressed(Key key) => GlfwEvents.Installed ? _reader.WasPressed(key) : _keysPressed[(int)key];
 
     public void Poll(InputFrame frame)
     {
@@ -45,9 +44,15 @@ public sealed class RaylibInput : IInputSource
         var scale = RenderScale();
         if (GlfwEvents.Installed)
         {
+            if (!_cursorKnown)
+            {
+                // Where the pointer was before its first move.
+                _cursorKnown = true;
+                _reader.StartAt(Raylib.GetMousePosition());
+            }
             _events.Clear();
             GlfwEvents.Drain(_events);
-            PollEvents(frame, height, scale);
+            _reader.Read(_events, p => ToScreen(p, height, scale), frame);
         }
         else
         {
@@ -55,89 +60,6 @@ public sealed class RaylibInput : IInputSource
             PollKeys(frame);
         }
         PollTouches(frame, height, scale);
-    }
-
-    /// <summary>
-    /// Turns window events into pointer events and key states. Cursor moves while held are merged up to the next
-    /// button change; a release ends the press wherever it happens, inside the window or not.
-    /// </summary>
-    private void PollEvents(InputFrame frame, int height, Vector2 scale)
-    {
-        if (!_cursorKnown)
-        {
-            // Where the pointer was before its first move.
-            _cursorKnown = true;
-            _cursor = Raylib.GetMousePosition();
-        }
-        Array.Clear(_keysPressed);
-        for (var k = 1; k < _keysHeld.Length; k++)
-        {
-            if (_keysLetGo[k])
-            {
-                _keysLetGo[k] = false;
-                _keysHeld[k] = false;
-            }
-        }
-        var moved = false;
-        foreach (var e in _events)
-        {
-            switch (e.Kind)
-            {
-                case GlfwEventKind.Cursor:
-                    _cursor = new Vector2(e.X, e.Y);
-                    moved = _mouseDown;
-                    break;
-                case GlfwEventKind.Button when e.Code == GlfwEvents.ButtonLeft:
-                    var position = ToScreen(_cursor, height, scale);
-                    if (moved && position != _mousePosition)
-                    {
-                        frame.PointerEvents.Add(new RawPointerEvent(0, PointerPhase.Move, position));
-                    }
-                    moved = false;
-                    _mousePosition = position;
-                    if (e.Action == GlfwEvents.ActionPress && !_mouseDown)
-                    {
-                        _mouseDown = true;
-                        frame.PointerEvents.Add(new RawPointerEvent(0, PointerPhase.Down, position));
-                    }
-                    else if (e.Action == GlfwEvents.ActionRelease && _mouseDown)
-                    {
-                        _mouseDown = false;
-                        frame.PointerEvents.Add(new RawPointerEvent(0, PointerPhase.Up, position));
-                    }
-                    break;
-                case GlfwEventKind.Key when KeyMap.FromRaylib((KeyboardKey)e.Code) is var key && key != Key.None:
-                    if (e.Action == GlfwEvents.ActionPress)
-                    {
-                        _keysPressed[(int)key] |= !_keysHeld[(int)key];
-                        _keysHeld[(int)key] = true;
-                        _keysLetGo[(int)key] = false;
-                    }
-                    else if (e.Action == GlfwEvents.ActionRelease)
-                    {
-                        // Pressed in this very frame: the game still sees it held once.
-                        if (_keysPressed[(int)key])
-                        {
-                            _keysLetGo[(int)key] = true;
-                        }
-                        else
-                        {
-                            _keysHeld[(int)key] = false;
-                        }
-                    }
-                    break;
-            }
-        }
-        if (moved)
-        {
-            var position = ToScreen(_cursor, height, scale);
-            if (position != _mousePosition)
-            {
-                _mousePosition = position;
-                frame.PointerEvents.Add(new RawPointerEvent(0, PointerPhase.Move, position));
-            }
-        }
-        Array.Copy(_keysHeld, frame.KeysDown, _keysHeld.Length);
     }
 
     private void PollKeys(InputFrame frame)
@@ -164,6 +86,7 @@ public sealed class RaylibInput : IInputSource
             frame.PointerEvents.Add(new RawPointerEvent(0, PointerPhase.Up, _mousePosition));
         }
         Array.Clear(_keysHeld);
+        _reader.ReleaseAll(frame);
         for (var i = 0; i < _touchCount; i++)
         {
             frame.PointerEvents.Add(new RawPointerEvent(_touchIds[i], PointerPhase.Up, _touchPositions[i]));
