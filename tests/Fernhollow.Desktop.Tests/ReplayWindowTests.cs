@@ -74,11 +74,18 @@ public sealed class ReplayWindowTests : IClassFixture<DesktopSession>, IDisposab
             .ToDictionary(f => Path.GetRelativePath(data, f), File.ReadAllBytes);
     }
 
-    /// <summary>Taps and drags all over a 960x540 window, then a quit.</summary>
+    /// <summary>
+    /// Three drags from the right of a 960x540 window to the left (on a puzzle: the tray's pieces onto the
+    /// board), then taps and drags all over it, then a quit.
+    /// </summary>
     private static string[] Drags(Random random)
     {
         var lines = new List<string>();
-        var frame = 5;
+        foreach (var (start, from, to) in new[] { (10, 625, 300), (40, 750, 250), (70, 875, 350) })
+        {
+            lines.AddRange([$"{start} down {from} 370", $"{start + 2} move {from - 150} 420", $"{start + 4} move {to + 100} 450", $"{start + 6} move {to} 470", $"{start + 10} up {to} 470"]);
+        }
+        var frame = 100;
         for (var i = 0; i < 14; i++)
         {
             var (x, y) = (random.Next(960), random.Next(540));
