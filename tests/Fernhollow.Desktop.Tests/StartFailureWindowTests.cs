@@ -42,6 +42,7 @@ public sealed class StartFailureWindowTests : IClassFixture<DesktopSession>, IDi
     [InlineData("screenshot inside a file", 3, "could not write")]
     [InlineData("unknown option", 64, "unknown option")]
     [InlineData("bad replay line", 64, "line 3: move wants X Y [FINGER]")]
+    [InlineData("recording inside a file", 1, "cannot write the recording")]
     public void FailedRunsSayWhyAndExitWithTheirCode(string what, int expectedCode, string expectedText)
     {
         var data = Path.Combine(_folder, "data");
@@ -51,6 +52,7 @@ public sealed class StartFailureWindowTests : IClassFixture<DesktopSession>, IDi
             "data folder inside a file" => (_session.Display, ["--frames", "2", "--mute", "--data-dir", Path.Combine(_plainFile, "data")]),
             "unknown scene" => (_session.Display, ["--scene", "nowhere", "--frames", "2", "--mute", "--data-dir", data]),
             "screenshot inside a file" => (_session.Display, ["--frames", "2", "--mute", "--data-dir", data, "--screenshot", Path.Combine(_plainFile, "shot.png")]),
+            "recording inside a file" => (_session.Display, ["--frames", "2", "--mute", "--data-dir", data, "--record", Path.Combine(_plainFile, "input.txt")]),
             "bad replay line" => (_session.Display, ["--frames", "2", "--mute", "--data-dir", data, "--replay", BadReplay()]),
             _ => (_session.Display, ["--frames", "2", "--wobble"]),
         };
