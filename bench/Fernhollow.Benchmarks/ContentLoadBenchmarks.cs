@@ -26,7 +26,7 @@ public class ContentLoadBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _content = ContentLocator.Find() ?? throw new InvalidOperationException("no content folder; set " + ContentLocator.EnvironmentVariable);
+        _content = GameSetup.Load().ContentRoot ?? throw new InvalidOperationException("no content folder above the program");
         _cache = Path.Combine(Path.GetTempPath(), "fernhollow-bench-cache-" + Environment.ProcessId);
     }
 

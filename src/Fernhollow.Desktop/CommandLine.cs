@@ -10,8 +10,11 @@ public sealed class CommandLine
     public const string Usage = """
         Usage: Fernhollow.Desktop [options]
 
-          --scene NAME        open this scene first: demo (default), settings, sprites, stress,
-                              or a scene of content/scenes/build.json (hub, bath ...)
+          --scene NAME        open this scene first: hub (default), settings, or a scene of
+                              content/scenes/build.json (bath, SelectMiniGames ...); with the
+                              samples also demo, sprites or stress
+          --samples           add the sample scenes: demo (what the engine draws), sprites (every
+                              picture and sound of the content) and stress (always on in a Debug build)
           --data-dir DIR      the persistent data folder (default: the per-user folder)
           --window WxH        window size in pixels (default: 1280x720)
           --fullscreen        start fullscreen (F11 toggles)
@@ -19,7 +22,7 @@ public sealed class CommandLine
           --screenshot FILE   write the last frame to FILE as a PNG before quitting
           --mute              no sound
           --font PATH         a .ttf or .otf font file (also FERNHOLLOW_FONT)
-          --stress N          open the stress scene with N sprites
+          --stress N          open the stress scene with N sprites (adds the samples)
           --uncapped          no vsync and no frame cap (for measuring)
           --stats             log frame rate and draw calls
           --seed N            seed every random generator of the game with N (0 and up)
@@ -40,9 +43,21 @@ public sealed class CommandLine
           FRAME key NAME              FRAME resize W H            FRAME quit
         """;
 
-    public DesktopOptions Options { get; } = new();
+    public DesktopOptions Options { get; } = new() { AppName = GameSetup.AppName, EnvironmentPrefix = GameSetup.EnvironmentPrefix };
 
-    public string Scene { get; private set; } = "demo";
+    /// <summary>The scene a run opens on unless --scene names another: the playroom.</summary>
+    public const string DefaultScene = "hub";
+
+#if DEBUG
+    public const bool SamplesByDefault = true;
+#else
+    public const bool SamplesByDefault = false;
+#endif
+
+    public string Scene { get; private set; } = DefaultScene;
+
+    /// <summary>Whether the sample scenes (demo, sprites, stress) are in the build list.</summary>
+    public bool Samples { get; private set; } = SamplesByDefault;
 
     /// <summary>Sprites in the stress scene, when it was asked for with --stress.</summary>
     public int StressCount { get; private set; }
@@ -118,6 +133,10 @@ public sealed class CommandLine
                     }
                     line.StressCount = count;
                     line.Scene = "stress";
+                    line.Samples = true;
+                    break;
+                case "--samples":
+                    line.Samples = true;
                     break;
                 case "--uncapped":
                     line.Options.Uncapped = true;

@@ -23,9 +23,6 @@ namespace Quillon.Platform.Desktop;
 /// </summary>
 public sealed class DesktopHost(DesktopOptions options)
 {
-    /// <summary>The application name of the per-user data folder.</summary>
-    public const string AppName = "Fernhollow";
-
     public const string LogFileName = "log.txt";
 
     /// <summary>The run ended normally.</summary>
@@ -74,7 +71,7 @@ public sealed class DesktopHost(DesktopOptions options)
             flags |= ConfigFlags.VSyncHint;
         }
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(1, options.WindowWidth), Math.Max(1, options.WindowHeight), options.Title);
+        Raylib.InitWindow(Math.Max(1, options.WindowWidth), Math.Max(1, options.WindowHeight), options.Title ?? options.AppName);
         Start start;
         try
         {
@@ -158,7 +155,7 @@ public sealed class DesktopHost(DesktopOptions options)
         var fileLog = new FileLogSink(Path.Combine(dataFolder, LogFileName));
         var log = new Log(new LockedLogSink(new ConsoleLogSink()), new LockedLogSink(fileLog));
         log.Info($"desktop: data folder {dataFolder}");
-        var fontChoice = options.FontPath ?? Environment.GetEnvironmentVariable("FERNHOLLOW_FONT");
+        var fontChoice = options.ChosenFont();
         var windowHeight = Math.Max(1, options.WindowHeight);
         var fonts = Task.Run(() => StartFonts(log, fontChoice, windowHeight));
         var soundCard = options.Mute ? Task.FromResult<RaylibAudioDevice?>(null) : Task.Run(() => RaylibAudioDevice.TryOpen(log));
@@ -167,7 +164,7 @@ public sealed class DesktopHost(DesktopOptions options)
         return new Start(game, dataFolder, fileLog, log, fonts, soundCard, textures);
     }
 
-    private string DataFolder() => Path.GetFullPath(options.DataFolder ?? FileStorage.DefaultRoot(AppName));
+    private string DataFolder() => Path.GetFullPath(options.DataFolder ?? FileStorage.DefaultRoot(options.AppName));
 
     private static (GameHost Host, RaylibRenderer Renderer, bool Loaded) LoadGame(DesktopGame game, Log log, string dataFolder, Screen screen,
         FontSet fonts, RaylibAudioDevice? soundCard, SpriteTextureCache textures, IInputSource input, RaylibScreenCapture capture)
@@ -176,7 +173,7 @@ public sealed class DesktopHost(DesktopOptions options)
         {
             Log = log,
             Screen = screen,
-            Audio = soundCard != null ? soundCard : new RecordingAudioDevice(),
+            Audio = soundCard != null ? soundCard : new SilentAudioDevice(),
             Resources = game.CreateResources(log, dataFolder),
             Storage = new FileStorage(dataFolder, log),
             Capture = capture,

@@ -5,7 +5,14 @@ namespace Quillon.Platform.Desktop;
 /// <summary>How the desktop window starts and when it ends, usually filled from the command line.</summary>
 public sealed class DesktopOptions
 {
-    public string Title { get; set; } = "Fernhollow";
+    /// <summary>The application's name: the name of its per-user data folder, and the window's title unless one is given.</summary>
+    public required string AppName { get; init; }
+
+    /// <summary>The start of the environment variables the host reads (&lt;prefix&gt;_FONT); null reads none.</summary>
+    public string? EnvironmentPrefix { get; init; }
+
+    /// <summary>The window's title; null for <see cref="AppName"/>.</summary>
+    public string? Title { get; set; }
 
     public int WindowWidth { get; set; } = 1280;
 
@@ -27,6 +34,13 @@ public sealed class DesktopOptions
 
     /// <summary>A font file to use before the system's well-known families.</summary>
     public string? FontPath { get; set; }
+
+    /// <summary>The variable that names a font file when none is given ("GAME" reads GAME_FONT).</summary>
+    public static string FontVariable(string environmentPrefix) => environmentPrefix + "_FONT";
+
+    /// <summary>The font file asked for: <see cref="FontPath"/>, else the &lt;prefix&gt;_FONT variable, else none.</summary>
+    public string? ChosenFont() =>
+        FontPath ?? (EnvironmentPrefix != null ? Environment.GetEnvironmentVariable(FontVariable(EnvironmentPrefix)) : null);
 
     /// <summary>Draw as fast as possible (no vsync, no frame cap), for measurements.</summary>
     public bool Uncapped { get; set; }

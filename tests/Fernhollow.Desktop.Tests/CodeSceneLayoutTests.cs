@@ -1,9 +1,8 @@
 using Fernhollow.App;
-using Quillon.Platform.Content;
+using Fernhollow.Samples;
 using Quillon.Platform.Hosting;
 using Quillon.Platform.Logging;
 using Quillon.Platform.Rendering;
-using Quillon.Platform.Scenes;
 
 namespace Fernhollow.Desktop.Tests;
 
@@ -30,20 +29,15 @@ public sealed class CodeSceneLayoutTests
     [InlineData(ContentViewerScene.SceneName, 600, 1000)]
     public void EverythingStaysInsideTheWindowAndEveryLabelInsideItsBox(string scene, int width, int height)
     {
-        var content = ContentLocator.Find() ?? throw new InvalidOperationException("no content folder");
-        var resources = new ContentResources(content, new Log());
-        var scenes = new CodeSceneSource()
-            .Add(DemoScene.Name, DemoScene.Build)
-            .Add(SettingsScene.Name, SettingsScene.BuildRoots)
-            .Add(ContentViewerScene.SceneName, () => ContentViewerScene.Build(resources));
+        var setup = SampleScenes.AddTo(GameSetup.Load());
         using var host = new HeadlessHost(new HeadlessOptions
         {
-            BuildList = new BuildList([DemoScene.Name, SettingsScene.Name, ContentViewerScene.SceneName]),
-            SceneSources = [scenes],
-            Resources = resources,
+            BuildList = setup.BuildList,
+            Resources = setup.CreateResources(new Log()),
             ScreenWidth = width,
             ScreenHeight = height,
         });
+        setup.Configure(host.Context);
         Assert.True(host.Host.LoadFirstScene(scene));
         host.Driver.Step(2);
 

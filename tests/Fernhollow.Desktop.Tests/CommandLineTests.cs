@@ -14,6 +14,25 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void WithoutOptionsTheGameOpensOnThePlayroom()
+    {
+        Assert.True(CommandLine.TryParse([], out var line, out var error), error);
+        Assert.Equal("hub", line.Scene);
+        Assert.Equal(CommandLine.SamplesByDefault, line.Samples);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--samples" }, "hub")]
+    [InlineData(new[] { "--samples", "--scene", "sprites" }, "sprites")]
+    [InlineData(new[] { "--stress", "300" }, "stress")]
+    public void TheSamplesAreAskedForBySwitchOrByTheStressCount(string[] args, string scene)
+    {
+        Assert.True(CommandLine.TryParse(args, out var line, out var error), error);
+        Assert.True(line.Samples);
+        Assert.Equal(scene, line.Scene);
+    }
+
+    [Fact]
     public void RelativeScreenshotPathsBecomeAbsolute()
     {
         Assert.True(CommandLine.TryParse(["--screenshot", "shot.png"], out var line, out _));
@@ -43,7 +62,7 @@ public sealed class CommandLineTests
     {
         Assert.True(CommandLine.TryParse(["--help"], out var line, out _));
         Assert.True(line.ShowHelp);
-        foreach (var option in new[] { "--scene", "--data-dir", "--window", "--fullscreen", "--frames", "--screenshot", "--mute", "--font", "--seed", "--record", "--replay", "FRAME down X Y [FINGER]", "FRAME quit", "bug report" })
+        foreach (var option in new[] { "--scene", "--data-dir", "--window", "--fullscreen", "--frames", "--screenshot", "--mute", "--font", "--samples", "--stress", "--seed", "--record", "--replay", "FRAME down X Y [FINGER]", "FRAME quit", "bug report" })
         {
             Assert.Contains(option, CommandLine.Usage);
         }

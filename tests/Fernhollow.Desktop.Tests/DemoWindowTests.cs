@@ -42,7 +42,7 @@ public sealed class DemoWindowTests : IClassFixture<DesktopSession>, IDisposable
     public void FramesAndScreenshotDrawTheDemoAndQuitCleanly()
     {
         var png = Path.Combine(Folder, "demo.png");
-        using var app = _session.Start("--frames", "20", "--screenshot", png, "--mute", "--data-dir", Path.Combine(Folder, "data"));
+        using var app = _session.Start("--scene", "demo", "--frames", "20", "--screenshot", png, "--mute", "--data-dir", Path.Combine(Folder, "data"));
         var (code, output) = app.WaitForExit(Timeout);
 
         Assert.True(code == 0, output);
@@ -62,6 +62,23 @@ public sealed class DemoWindowTests : IClassFixture<DesktopSession>, IDisposable
     }
 
     [WindowFact]
+    public void WithoutASceneTheGameOpensOnThePlayroom()
+    {
+        var png = Path.Combine(Folder, "start.png");
+        using var app = _session.Start("--frames", "20", "--screenshot", png, "--mute", "--data-dir", Path.Combine(Folder, "data"));
+        var (code, output) = app.WaitForExit(Timeout);
+
+        Assert.True(code == 0, output);
+        var shot = Screenshot.Load(png);
+        // The playroom's cream wall above and its wooden floor below, where the demo has sky and grass.
+        (int, int, int) wall = (255, 246, 233), floor = (232, 181, 126);
+        foreach (var (x, y, colour) in new[] { (640, 40, wall), (1200, 40, wall), (100, 700, floor), (300, 650, floor) })
+        {
+            Assert.True(Screenshot.Near(shot.At(x, y), colour), $"({x}, {y}) is {shot.At(x, y)}, expected the playroom's {colour}");
+        }
+    }
+
+    [WindowFact]
     public void ClickChangesTheButtonResizeKeepsTheLayoutAndQuitSaves()
     {
         var png = Path.Combine(Folder, "clicked.png");
@@ -77,7 +94,7 @@ public sealed class DemoWindowTests : IClassFixture<DesktopSession>, IDisposable
             "30 resize 640 360",
             "40 quit",
         ]);
-        using var app = _session.Start("--window", "960x540", "--replay", script, "--uncapped", "--screenshot", png, "--mute", "--data-dir", Path.Combine(Folder, "data"));
+        using var app = _session.Start("--scene", "demo", "--window", "960x540", "--replay", script, "--uncapped", "--screenshot", png, "--mute", "--data-dir", Path.Combine(Folder, "data"));
         var (code, output) = app.WaitForExit(Timeout);
 
         Assert.True(code == 0, output);
@@ -101,7 +118,7 @@ public sealed class DemoWindowTests : IClassFixture<DesktopSession>, IDisposable
     {
         var data = Path.Combine(Folder, "data-" + signal);
         var script = ReplayFile.Write(Folder, "tap.txt", ReplayFile.Tap(5, 480, 435));
-        using var app = _session.Start("--window", "960x540", "--replay", script, "--mute", "--data-dir", data);
+        using var app = _session.Start("--scene", "demo", "--window", "960x540", "--replay", script, "--mute", "--data-dir", data);
         Assert.True(app.WaitForOutput("desktop: replay finished at frame 8", Timeout), app.Output);
         using (var kill = System.Diagnostics.Process.Start("kill", ["-" + signal, app.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
         {

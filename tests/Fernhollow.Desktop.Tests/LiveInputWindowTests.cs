@@ -26,7 +26,7 @@ public sealed class LiveInputWindowTests : IClassFixture<DesktopSession>, IDispo
     {
         var recording = Path.Combine(Folder, "live.txt");
         var data = Path.Combine(Folder, "data");
-        using var app = _session.Start("--fullscreen", "--window", "960x540", "--record", recording, "--mute", "--data-dir", data);
+        using var app = _session.Start("--scene", "demo", "--fullscreen", "--window", "960x540", "--record", recording, "--mute", "--data-dir", data);
         var window = _session.XDoTool("search", "--sync", "--limit", "1", "--pid", app.ProcessId.ToString(CultureInfo.InvariantCulture));
         Assert.True(app.WaitForOutput("first frame presented", Timeout), app.Output);
         // Out of fullscreen, back to the size asked for.
@@ -73,7 +73,7 @@ public sealed class LiveInputWindowTests : IClassFixture<DesktopSession>, IDispo
         var script = File.ReadAllText(recording);
         var png = Path.Combine(Folder, "replayed.png");
         var replayData = Path.Combine(Folder, "replayed");
-        using var replay = _session.Start("--fullscreen", "--window", "960x540", "--replay", recording, "--uncapped", "--screenshot", png, "--mute", "--data-dir", replayData);
+        using var replay = _session.Start("--scene", "demo", "--fullscreen", "--window", "960x540", "--replay", recording, "--uncapped", "--screenshot", png, "--mute", "--data-dir", replayData);
         var (replayCode, replayOutput) = replay.WaitForExit(Timeout);
         Assert.True(replayCode == 0, replayOutput + "\n" + script);
         Assert.Equal("3", File.ReadAllText(Path.Combine(replayData, "demo_clicks.txt")));

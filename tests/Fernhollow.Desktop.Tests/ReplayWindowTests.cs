@@ -50,7 +50,7 @@ public sealed class ReplayWindowTests : IClassFixture<DesktopSession>, IDisposab
     {
         var data = Path.Combine(Folder, "taps");
         var script = ReplayFile.Write(Folder, "taps.txt", "10 down 480 435", "10 up 480 435", "10 down 480 435", "10 up 480 435", "20 quit");
-        using var app = _session.Start("--window", "960x540", "--replay", script, "--uncapped", "--mute", "--data-dir", data);
+        using var app = _session.Start("--scene", "demo", "--window", "960x540", "--replay", script, "--uncapped", "--mute", "--data-dir", data);
         var (code, output) = app.WaitForExit(Timeout);
 
         Assert.True(code == 0, output);

@@ -1,9 +1,7 @@
-using Fernhollow.App;
-using Quillon.Platform.Content;
+using Fernhollow.Samples;
 using Quillon.Platform.Hosting;
 using Quillon.Platform.Logging;
 using Quillon.Platform.Rendering;
-using Quillon.Platform.Scenes;
 
 namespace Fernhollow.Desktop.Tests;
 
@@ -48,18 +46,15 @@ public sealed class SpritesViewerWindowTests : IClassFixture<DesktopSession>, ID
     /// <summary>Where each sprite lands at this window size, from the same scene laid out headless (y from the top).</summary>
     private static List<(string Name, (int X0, int Y0, int X1, int Y1) Box)> SpriteBoxes(int width, int height)
     {
-        var content = ContentLocator.Find() ?? throw new InvalidOperationException("no content folder");
-        var log = new Log();
-        var resources = new ContentResources(content, log);
-        var source = new CodeSceneSource().Add(ContentViewerScene.SceneName, () => ContentViewerScene.Build(resources));
+        var setup = SampleScenes.AddTo(GameSetup.Load());
         using var host = new HeadlessHost(new HeadlessOptions
         {
-            BuildList = new BuildList([ContentViewerScene.SceneName]),
-            SceneSources = [source],
-            Resources = resources,
+            BuildList = setup.BuildList,
+            Resources = setup.CreateResources(new Log()),
             ScreenWidth = width,
             ScreenHeight = height,
         });
+        setup.Configure(host.Context);
         host.Host.LoadFirstScene(ContentViewerScene.SceneName);
         host.Driver.Step(2);
         var boxes = new List<(string, (int, int, int, int))>();

@@ -1,36 +1,87 @@
-using Fernhollow.App;
+using Fernhollow.Samples;
 using Quillon.Platform.Content;
 using Quillon.Platform.Hosting;
 using Quillon.Platform.Logging;
+using Quillon.Platform;
 using Quillon.Platform.Rendering;
-using Quillon.Platform.Scenes;
 
 namespace Fernhollow.PlayTests;
 
 public sealed class ContentViewerPlayTests : IDisposable
 {
     private readonly CaptureLogSink _resourceLog = new();
-    private readonly ContentResources _resources;
+    private readonly IResources _resources;
     private readonly HeadlessHost _host;
 
     public ContentViewerPlayTests()
     {
-        var content = ContentLocator.Find() ?? throw new InvalidOperationException("no content folder");
-        _resources = new ContentResources(content, new Log(_resourceLog));
-        _host = new HeadlessHost(new HeadlessOptions
-        {
-            Resources = _resources,
-            BuildList = new BuildList([ContentViewerScene.SceneName]),
-            SceneSources = [new CodeSceneSource().Add(ContentViewerScene.SceneName, () => ContentViewerScene.Build(_resources))],
-        });
-        _host.Context.Scenes.LoadScene(ContentViewerScene.SceneName);
-        _host.Driver.Step(2);
+        (_host, _resources) = Open(1920, 1080, _resourceLog);
     }
 
     public void Dispose() => _host.Dispose();
 
+    private static (HeadlessHost, IResources) Open(int width, int height, CaptureLogSink log)
+    {
+        var setup = SampleScenes.AddTo(GameSetup.Load());
+        var resources = setup.CreateResources(new Log(log));
+        var host = new HeadlessHost(new HeadlessOptions { Resources = resources, BuildList = setup.BuildList, ScreenWidth = width, ScreenHeight = height });
+        setup.Configure(host.Context);
+        host.Context.Scenes.LoadScene(ContentViewerScene.SceneName);
+        host.Driver.Step(2);
+        return (host, resources);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 720)]
+    [InlineData(1280, 400)]
+    [InlineData(1920, 1080)]
+    public void EveryNameIsLargeEnoughToReadAndStaysInsideItsOwnCell(int width, int height)
+    {
+        var (host, _) = Open(width, height, new CaptureLogSink());
+        using var _ = host;
+        var measurer = new ApproximateTextMeasurer();
+        var boxes = new List<(string Text, Rect Box)>();
+        var list = host.Driver.DrawList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var command = list[i];
+            if (command.Kind != DrawKind.Text || command.Text is not { } text || command.Source.Name != "Label")
+            {
+                continue;
+            }
+            var pixels = command.FontSize * command.PixelScale;
+            Assert.True(pixels >= 11f, $"\"{text}\" is drawn {pixels:0.#} pixels high at {width}x{height}");
+            var box = command.ScreenBounds;
+            var widest = text.Split('\n').Max(line => measurer.MeasureLine(line, command.FontSize).X) * command.PixelScale;
+            Assert.True(widest <= box.Width + 0.5f, $"\"{text}\" is {widest:0} pixels wide in a box of {box.Width:0} at {width}x{height}");
+            Assert.True(box.XMin >= 0f && box.XMax <= width && box.YMin >= 0f && box.YMax <= height, $"\"{text}\" is off screen at {width}x{height}");
+            boxes.Add((text, box));
+        }
+        Assert.True(boxes.Count > 80);
+        for (var a = 0; a < boxes.Count; a++)
+        {
+            for (var b = a + 1; b < boxes.Count; b++)
+            {
+                var (p, q) = (boxes[a].Box, boxes[b].Box);
+                var overlap = p.XMin < q.XMax && q.XMin < p.XMax && p.YMin < q.YMax && q.YMin < p.YMax;
+                Assert.False(overlap, $"\"{boxes[a].Text}\" and \"{boxes[b].Text}\" overlap at {width}x{height}");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("bath/baby_happy", "baby\nhappy")]
+    [InlineData("blocks/triangle_darkblue", "triangle\ndarkblue")]
+    [InlineData("toys/stacking_rings", "stacking\nrings")]
+    [InlineData("ui/home", "home")]
+    public void ANameIsItsFileNameInLinesOfEvenLength(string sprite, string label)
+    {
+        Assert.Equal(label, ContentViewerScene.Label(Sprite.FromPixels(sprite, 1, 1, new byte[4])));
+    }
+
     [Fact]
-    public void EverySpriteIsDrawnWithItsNameUnderIt()
+    public void EverySpriteIsDrawnWithItsNameUnderItAndItsFolderAhead()
     {
         var sprites = _resources.LoadAllSprites("");
         var drawn = new HashSet<Sprite>();
@@ -49,7 +100,8 @@ public sealed class ContentViewerPlayTests : IDisposable
         foreach (var sprite in sprites)
         {
             Assert.Contains(sprite, drawn);
-            Assert.Contains(sprite.Name, texts);
+            Assert.Contains(ContentViewerScene.Label(sprite), texts);
+            Assert.Contains(ContentViewerScene.Folder(sprite), texts);
             var tile = _host.Driver.Find("Canvas/Grid/" + ContentViewerScene.TileName(sprite));
             Assert.True(_host.Context.Screen.Width >= tile.Rect.WorldRect.XMax && tile.Rect.WorldRect.YMin >= 0f, $"{sprite.Name} is off screen");
         }

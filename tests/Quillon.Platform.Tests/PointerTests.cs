@@ -7,7 +7,7 @@ namespace Quillon.Platform.Tests;
 
 public class PointerTests
 {
-    private static Hosting.HeadlessHost Scene(out List<string> journal, Action<SceneObject>? extra = null)
+    private static HeadlessHost Scene(out List<string> journal, Action<SceneObject>? extra = null)
     {
         var shared = new List<string>();
         journal = shared;

@@ -1,15 +1,17 @@
-using Quillon.Platform.Content;
+using Fernhollow;
 using Quillon.Platform.Serialization;
 
-// Checks every scene and template under the content folder (the argument, or the nearest "content" folder).
-// Prints one line per problem, "file(line,column): json.path: message", and exits with 1 when there are any.
-var root = ContentLocator.Find(args.Length > 0 ? args[0] : null);
+// Checks every scene and template under the content folder (the argument, else FERNHOLLOW_CONTENT, else the
+// nearest "content" folder). Prints one line per problem, "file(line,column): json.path: message", and exits
+// with 1 when there are any.
+var setup = GameSetup.Load(args.Length > 0 ? args[0] : null);
+var root = setup.ContentRoot;
 if (root == null)
 {
     Console.Error.WriteLine(args.Length > 0 ? $"content check: no content folder at \"{args[0]}\"" : "content check: no content folder found");
     return 2;
 }
-var checker = new ContentChecker(ComponentTypeRegistry.CreateDefault());
+var checker = new ContentChecker(setup.Types);
 var problems = checker.Check(root);
 foreach (var problem in problems)
 {

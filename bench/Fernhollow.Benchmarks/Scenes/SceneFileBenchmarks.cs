@@ -7,6 +7,7 @@ using Quillon.Platform.Content;
 using Quillon.Platform.Logging;
 using Quillon.Platform.Scene;
 using Quillon.Platform.Serialization;
+using Quillon.Platform.Testing.Testbed;
 
 namespace Fernhollow.Benchmarks.Scenes;
 
@@ -33,7 +34,7 @@ public class SceneFileBenchmarks
         var resources = new EmptyResources(Log.Silent)
             .Add(new Sprite("bench/dot", new Vector2(64f, 64f)))
             .Add("bench/pop", new AudioClip("pop", 0.1f));
-        _binder = new SceneBinder(_root, resources, new ComponentTypeRegistry());
+        _binder = new SceneBinder(_root, resources, new ComponentTypeRegistry().Register(typeof(TestbedComponent).Assembly));
         var big = _binder.LoadScene("scenes/big.json");
         var popup = _binder.LoadTemplate("templates/popup");
         if (big.HasProblems || popup.HasProblems || CountObjects(big.Roots[0]) != ObjectCount || CountObjects(popup.Roots[0]) != TemplateObjects)

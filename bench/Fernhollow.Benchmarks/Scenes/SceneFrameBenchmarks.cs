@@ -1,9 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Quillon.Platform.Content;
 using Quillon.Platform.Hosting;
 using Quillon.Platform.Logging;
-using Quillon.Platform.Scenes;
-using Quillon.Platform.Serialization;
 
 namespace Fernhollow.Benchmarks.Scenes;
 
@@ -21,18 +18,15 @@ public class SceneFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var root = ContentLocator.Find() ?? throw new InvalidOperationException("no content folder");
-        var log = new Log(new CaptureLogSink());
-        var resources = new ContentResources(root, log);
-        var buildList = BuildListFile.Load(root, []);
+        var setup = GameSetup.Load();
         _dataFolder = Path.Combine(Path.GetTempPath(), "fernhollow-bench-" + Guid.NewGuid().ToString("N"));
         _host = new HeadlessHost(new HeadlessOptions
         {
-            Resources = resources,
-            BuildList = buildList,
-            SceneSources = [new FileSceneSource(new SceneBinder(root, resources, ComponentTypeRegistry.CreateDefault(), log), log)],
+            Resources = setup.CreateResources(new Log(new CaptureLogSink())),
+            BuildList = setup.BuildList,
             DataFolder = _dataFolder,
         });
+        setup.Configure(_host.Context);
         _host.Host.LoadFirstScene(Scene);
         // Past the deal, the greeting and the first falls, into a quiet frame.
         _host.Driver.Step(120);

@@ -22,7 +22,7 @@ public sealed class LanguageButton : Component
 
     public void OnTap(Vector2 pos)
     {
-        var locale = QuillEngine.Instance?.GetSystem<LocalizationManager>();
+        var locale = this.FindSystem<LocalizationManager>();
         if (locale != null)
         {
             locale.Lang = m_langId;

@@ -26,7 +26,7 @@ public sealed class SettingsPanel : Component, ISceneController
 
     public void InitSceneController(ISceneStarter sceneStarter)
     {
-        _locale = (sceneStarter.Engine ?? QuillEngine.Instance)?.GetSystem<LocalizationManager>();
+        _locale = this.FindSystem<LocalizationManager>();
         if (_locale != null && _locale.Lang == null)
         {
             _locale.Lang = _locale.m_defaultLanguage;

@@ -19,11 +19,11 @@ public sealed class BlocksIntro : Component, ISceneController
     public BlocksParticleController? m_ladyParticle;
     public BlocksParticleController? m_dustOpeningParticle;
 
-    private bool _done;
-    private bool _toDestroy;
-    private CTweenChainer _chainer = new();
+    private bool m_done;
+    private bool m_toDestroy;
+    private CTweenChainer m_chainer = new();
 
-    public bool IsDone => _done;
+    public bool IsDone => m_done;
 
     public void AwakeSceneController(ISceneStarter sceneStarter)
     {
@@ -35,12 +35,12 @@ public sealed class BlocksIntro : Component, ISceneController
 
     public void StartSceneController(ISceneStarter sceneStarter)
     {
-        _chainer = new CTweenChainer();
+        m_chainer = new CTweenChainer();
         AddParts(m_top);
         AddParts(m_logo);
         AddParts(m_lady);
         AddParts(m_mainGroup);
-        if (!_chainer.PlayExistingTween(TweenIntro, IntroDone))
+        if (!m_chainer.PlayExistingTween(TweenIntro, IntroDone))
         {
             IntroDone();
         }
@@ -52,14 +52,14 @@ public sealed class BlocksIntro : Component, ISceneController
 
     public void UpdateSceneController(float dt)
     {
-        if (_done)
+        if (m_done)
         {
             return;
         }
-        _chainer.Update(dt);
+        m_chainer.Update(dt);
         m_ladyParticle?.UpdateParticleController(dt);
         m_dustOpeningParticle?.UpdateParticleController(dt);
-        if (_toDestroy)
+        if (m_toDestroy)
         {
             Clean();
         }
@@ -70,11 +70,11 @@ public sealed class BlocksIntro : Component, ISceneController
     }
 
     /// <summary>Marks the intro for removal (also for an animation event).</summary>
-    public void IntroDone() => _toDestroy = true;
+    public void IntroDone() => m_toDestroy = true;
 
     public void Clean()
     {
-        _done = true;
+        m_done = true;
         if (m_ladyParticle != null)
         {
             m_ladyParticle.StopParticle();
@@ -94,7 +94,7 @@ public sealed class BlocksIntro : Component, ISceneController
     {
         if (part != null)
         {
-            _chainer.Add(part, false);
+            m_chainer.Add(part, false);
         }
     }
 }

@@ -40,6 +40,9 @@ public abstract class BlocksParticle : Component, IParticle
 
     public ParticleRangeCustomization SpeedYRange => m_speedYRange;
 
+    /// <summary>This behaviour's ranges and fade speed, applied once the particle is set up.</summary>
+    protected abstract ParticleDefaults Defaults { get; }
+
     protected float HalfWidth => (m_area?.Width ?? 0f) / 2f;
 
     protected float HalfHeight => (m_area?.Height ?? 0f) / 2f;
@@ -59,6 +62,12 @@ public abstract class BlocksParticle : Component, IParticle
         m_isHiding = false;
         Owner.SetActive(false);
         ResetParticle();
+        var defaults = Defaults;
+        m_alphaInc = defaults.AlphaInc;
+        SetShowDelay(new ParticleRangeCustomization(defaults.ShowDelay.Min, defaults.ShowDelay.Max));
+        SetSpeed(
+            new ParticleRangeCustomization(defaults.SpeedX.Min, defaults.SpeedX.Max),
+            new ParticleRangeCustomization(defaults.SpeedY.Min, defaults.SpeedY.Max));
     }
 
     public virtual void UpdateParticle(float dt)

@@ -7,13 +7,7 @@ public sealed class BlocksParticleConfetti : BlocksParticle
 {
     private float m_targetX;
 
-    public override void InitParticle(BlocksParticleController controller, Quillon.Platform.UI.RectTransform area)
-    {
-        base.InitParticle(controller, area);
-        m_alphaInc = 1f;
-        SetShowDelay(new ParticleRangeCustomization(1, 1));
-        SetSpeed(new ParticleRangeCustomization(20, 50), new ParticleRangeCustomization(70, 400));
-    }
+    protected override ParticleDefaults Defaults => new(ShowDelay: (1, 1), SpeedX: (20, 50), SpeedY: (70, 400), AlphaInc: 1f);
 
     public override void ResetParticle()
     {

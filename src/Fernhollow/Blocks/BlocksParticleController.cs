@@ -34,18 +34,18 @@ public sealed class BlocksParticleController : Component
     public ParticleRangeCustomization m_speedXRange = new();
     public ParticleRangeCustomization m_speedYRange = new();
 
-    private readonly List<BlocksParticle> _particles = [];
-    private Random _rand = new();
-    private int _totalDone;
-    private bool _isAnimated;
-    private bool _isDone;
+    private readonly List<BlocksParticle> m_particles = [];
+    private Random m_rand = new();
+    private int m_totalDone;
+    private bool m_isAnimated;
+    private bool m_isDone;
     private bool _isInit;
 
-    public IReadOnlyList<BlocksParticle> GetParticles() => _particles;
+    public IReadOnlyList<BlocksParticle> GetParticles() => m_particles;
 
-    public bool IsAnimated => _isAnimated;
+    public bool IsAnimated => m_isAnimated;
 
-    public Random Rand => _rand;
+    public Random Rand => m_rand;
 
     public void InitParticleController()
     {
@@ -54,7 +54,7 @@ public sealed class BlocksParticleController : Component
             return;
         }
         _isInit = true;
-        _rand = MathExtensions.GetRandom();
+        m_rand = MathExtensions.GetRandom();
         m_area ??= Rect;
         if (m_template == null)
         {
@@ -86,7 +86,7 @@ public sealed class BlocksParticleController : Component
             }
             var particle = obj.GetComponent<BlocksParticle>()!;
             particle.InitParticle(this, m_area);
-            _particles.Add(particle);
+            m_particles.Add(particle);
         }
     }
 
@@ -127,9 +127,9 @@ public sealed class BlocksParticleController : Component
 
     public void ForceChangeImage(Sprite sprite, int nativeRatioMin, int nativeRatioMax)
     {
-        for (var i = 0; i < _particles.Count; i++)
+        for (var i = 0; i < m_particles.Count; i++)
         {
-            var image = _particles[i].Image;
+            var image = m_particles[i].Image;
             if (image == null)
             {
                 continue;
@@ -146,17 +146,17 @@ public sealed class BlocksParticleController : Component
 
     public void StartParticle()
     {
-        if (_isAnimated)
+        if (m_isAnimated)
         {
             return;
         }
-        _isAnimated = true;
-        _isDone = false;
-        for (var i = 0; i < _particles.Count; i++)
+        m_isAnimated = true;
+        m_isDone = false;
+        for (var i = 0; i < m_particles.Count; i++)
         {
-            _particles[i].OnInitTimerShow();
+            m_particles[i].OnInitTimerShow();
         }
-        if (_particles.Count == 0)
+        if (m_particles.Count == 0)
         {
             ParticlesDone();
         }
@@ -166,47 +166,47 @@ public sealed class BlocksParticleController : Component
 
     public void UpdateParticleController(float dt)
     {
-        if (!_isAnimated)
+        if (!m_isAnimated)
         {
             return;
         }
-        for (var i = 0; i < _particles.Count; i++)
+        for (var i = 0; i < m_particles.Count; i++)
         {
-            _particles[i].UpdateParticle(dt);
+            m_particles[i].UpdateParticle(dt);
         }
     }
 
     public void AddShowDelay(int delay)
     {
-        for (var i = 0; i < _particles.Count; i++)
+        for (var i = 0; i < m_particles.Count; i++)
         {
-            _particles[i].AddShowDelay(delay);
+            m_particles[i].AddShowDelay(delay);
         }
     }
 
     public void SetPos(Vector2 pos) => Rect.AnchoredPosition = pos;
 
-    public bool IsDone() => _isDone;
+    public bool IsDone() => m_isDone;
 
-    public void SetDone(bool done) => _isDone = done;
+    public void SetDone(bool done) => m_isDone = done;
 
     public void ParticlesDone()
     {
-        _isAnimated = false;
-        _isDone = true;
-        _totalDone = 0;
+        m_isAnimated = false;
+        m_isDone = true;
+        m_totalDone = 0;
     }
 
     /// <summary>Counts one particle's end; the last one ends the run.</summary>
     public void OnParticleStop()
     {
-        _totalDone++;
-        if (_totalDone >= _particles.Count)
+        m_totalDone++;
+        if (m_totalDone >= m_particles.Count)
         {
             ParticlesDone();
         }
     }
 
     /// <summary>A draw in [min, max); a range whose maximum is not above its minimum gives the minimum.</summary>
-    public int Draw(int min, int max) => max <= min ? min : _rand.Next(min, max);
+    public int Draw(int min, int max) => max <= min ? min : m_rand.Next(min, max);
 }

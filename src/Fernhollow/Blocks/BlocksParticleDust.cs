@@ -8,13 +8,7 @@ public sealed class BlocksParticleDust : BlocksParticle
 {
     private float m_speedDistance;
 
-    public override void InitParticle(BlocksParticleController controller, Quillon.Platform.UI.RectTransform area)
-    {
-        base.InitParticle(controller, area);
-        m_alphaInc = 4f;
-        SetShowDelay(new ParticleRangeCustomization(0, 60));
-        SetSpeed(new ParticleRangeCustomization(1, 40), new ParticleRangeCustomization(20, 80));
-    }
+    protected override ParticleDefaults Defaults => new(ShowDelay: (0, 60), SpeedX: (1, 40), SpeedY: (20, 80), AlphaInc: 4f);
 
     public override void ResetParticle()
     {

@@ -8,13 +8,7 @@ public sealed class BlocksParticleSplash : BlocksParticle
 {
     private float m_gravity;
 
-    public override void InitParticle(BlocksParticleController controller, Quillon.Platform.UI.RectTransform area)
-    {
-        base.InitParticle(controller, area);
-        m_alphaInc = 4f;
-        SetShowDelay(new ParticleRangeCustomization(0, 300));
-        SetSpeed(new ParticleRangeCustomization(0, 180), new ParticleRangeCustomization(220, 400));
-    }
+    protected override ParticleDefaults Defaults => new(ShowDelay: (0, 300), SpeedX: (0, 180), SpeedY: (220, 400), AlphaInc: 4f);
 
     public override void ResetParticle()
     {

@@ -12,13 +12,7 @@ public sealed class BlocksParticleSpread : BlocksParticle
     private float _elapsed;
     private bool _flying;
 
-    public override void InitParticle(BlocksParticleController controller, Quillon.Platform.UI.RectTransform area)
-    {
-        base.InitParticle(controller, area);
-        m_alphaInc = 20f;
-        SetShowDelay(new ParticleRangeCustomization(0, 200));
-        SetSpeed(new ParticleRangeCustomization(100, 250), new ParticleRangeCustomization(0, 0));
-    }
+    protected override ParticleDefaults Defaults => new(ShowDelay: (0, 200), SpeedX: (100, 250), SpeedY: (0, 0), AlphaInc: 20f);
 
     public override void ResetParticle()
     {

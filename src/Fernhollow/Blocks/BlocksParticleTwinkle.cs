@@ -7,12 +7,11 @@ public sealed class BlocksParticleTwinkle : BlocksParticle
 {
     private float m_speed;
 
+    protected override ParticleDefaults Defaults => new(ShowDelay: (0, 250), SpeedX: (11, 11), SpeedY: (11, 11), AlphaInc: 0f);
+
     public override void InitParticle(BlocksParticleController controller, Quillon.Platform.UI.RectTransform area)
     {
         base.InitParticle(controller, area);
-        m_alphaInc = 0f;
-        SetShowDelay(new ParticleRangeCustomization(0, 250));
-        SetSpeed(new ParticleRangeCustomization(11, 11), new ParticleRangeCustomization(11, 11));
         m_speed = m_speedXRange.min / 100f;
     }
 

@@ -17,35 +17,35 @@ public sealed class BlocksPetController : Component
 
     public SceneObject? m_pet;
 
-    private GameController? _controller;
-    private CTweenChainer _tweener = new();
-    private Random _rand = new();
+    private GameController? m_controller;
+    private CTweenChainer m_tweener = new();
+    private Random m_rand = new();
 
     public string LastPlayed { get; private set; } = string.Empty;
 
     public void InitPetController(GameController? controller)
     {
-        _controller = controller;
-        _rand = MathExtensions.GetRandom();
-        _tweener = new CTweenChainer();
+        m_controller = controller;
+        m_rand = MathExtensions.GetRandom();
+        m_tweener = new CTweenChainer();
         if (m_pet != null)
         {
-            _tweener.Add(m_pet, true);
+            m_tweener.Add(m_pet, true);
         }
         Play(TweenIdle, null);
     }
 
-    public void UpdatePetController(float dt) => _tweener.Update(dt);
+    public void UpdatePetController(float dt) => m_tweener.Update(dt);
 
     public void Happy()
     {
-        _tweener.Stop();
+        m_tweener.Stop();
         PlayNextTween(TweenHappy);
     }
 
     public void Super()
     {
-        _tweener.Stop();
+        m_tweener.Stop();
         PlayNextTween(TweenSuperHappy);
     }
 
@@ -56,11 +56,11 @@ public sealed class BlocksPetController : Component
     /// <summary>A random happy turn, only while idling.</summary>
     public void Animated()
     {
-        if (!_tweener.IsTweenPlaying(TweenIdle))
+        if (!m_tweener.IsTweenPlaying(TweenIdle))
         {
             return;
         }
-        if (_rand.Next(0, 2) == 1)
+        if (m_rand.Next(0, 2) == 1)
         {
             Happy();
         }
@@ -73,7 +73,7 @@ public sealed class BlocksPetController : Component
     private void Play(string id, Action? next)
     {
         LastPlayed = id;
-        if (!_tweener.PlayExistingTween(id, next == null ? null : () => next()))
+        if (!m_tweener.PlayExistingTween(id, next == null ? null : () => next()))
         {
             next?.Invoke();
         }

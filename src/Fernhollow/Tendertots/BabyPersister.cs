@@ -14,71 +14,71 @@ public sealed class BabyPersister : Component, IPersister<BabyPersisterData>
     public const string GameTea = "tea";
     public const string GameDiamond = "diamond";
 
-    private BabyPersisterData _data = new();
-    private string _blockGamePrevScene = string.Empty;
+    private BabyPersisterData m_data = new();
+    private string m_blockGamePrevScene = string.Empty;
 
-    public BabyPersisterData Data => _data;
+    public BabyPersisterData Data => m_data;
 
     /// <summary>The path relative to the data folder, which the storage joins with the folder.</summary>
     public static string GetPath() => FileName;
 
-    public int GetPlaneTopScore() => _data.m_planeTopScore;
+    public int GetPlaneTopScore() => m_data.m_planeTopScore;
 
-    public void SetPlaneTopScore(int score) => _data.m_planeTopScore = score;
+    public void SetPlaneTopScore(int score) => m_data.m_planeTopScore = score;
 
     public int GetBlockHighScore(string name)
     {
         if (name == GameTea)
         {
-            return _data.m_blockteaTopScore;
+            return m_data.m_blockteaTopScore;
         }
-        return name == GameDiamond ? _data.m_blockdiamondTopScore : _data.m_othergameTopScore;
+        return name == GameDiamond ? m_data.m_blockdiamondTopScore : m_data.m_othergameTopScore;
     }
 
     public void SetBlockHighScore(string name, int score)
     {
         if (name == GameTea)
         {
-            _data.m_blockteaTopScore = score;
+            m_data.m_blockteaTopScore = score;
         }
         else if (name == GameDiamond)
         {
-            _data.m_blockdiamondTopScore = score;
+            m_data.m_blockdiamondTopScore = score;
         }
         else
         {
-            _data.m_othergameTopScore = score;
+            m_data.m_othergameTopScore = score;
         }
     }
 
-    public int GetBlockTeaTopScore() => _data.m_blockteaTopScore;
+    public int GetBlockTeaTopScore() => m_data.m_blockteaTopScore;
 
-    public void SetBlockTeaTopScore(int score) => _data.m_blockteaTopScore = score;
+    public void SetBlockTeaTopScore(int score) => m_data.m_blockteaTopScore = score;
 
-    public int GetBlockDiamondTopScore() => _data.m_blockdiamondTopScore;
+    public int GetBlockDiamondTopScore() => m_data.m_blockdiamondTopScore;
 
-    public void SetBlockDiamondTopScore(int score) => _data.m_blockdiamondTopScore = score;
+    public void SetBlockDiamondTopScore(int score) => m_data.m_blockdiamondTopScore = score;
 
-    public int GetOtherMinigameTopScore() => _data.m_othergameTopScore;
+    public int GetOtherMinigameTopScore() => m_data.m_othergameTopScore;
 
-    public void SetOtherGameTopScore(int score) => _data.m_othergameTopScore = score;
+    public void SetOtherGameTopScore(int score) => m_data.m_othergameTopScore = score;
 
-    public string GetBlockGamePrevScene() => _blockGamePrevScene;
+    public string GetBlockGamePrevScene() => m_blockGamePrevScene;
 
-    public void SetBlockGamePrevScene(string prevScene) => _blockGamePrevScene = prevScene ?? string.Empty;
+    public void SetBlockGamePrevScene(string prevScene) => m_blockGamePrevScene = prevScene ?? string.Empty;
 
-    public void BackToMap(bool isBack) => _data.m_backToMap = isBack;
+    public void BackToMap(bool isBack) => m_data.m_backToMap = isBack;
 
-    public bool IsBackToMap() => _data.m_backToMap;
+    public bool IsBackToMap() => m_data.m_backToMap;
 
-    public void Save(IDataSerializer serializer) => serializer.Save(_data, GetPath());
+    public void Save(IDataSerializer serializer) => serializer.Save(m_data, GetPath());
 
     public void Reset(IDataSerializer serializer)
     {
     }
 
     public void Init(IDataSerializer serializer) =>
-        _data = serializer.LoadOrCreate<BabyPersisterData>(GetPath(), "tendertots data doesnt exist, create new");
+        m_data = serializer.LoadOrCreate<BabyPersisterData>(GetPath(), "tendertots data doesnt exist, create new");
 
     public void StartPersister(GamePersisters persisters)
     {

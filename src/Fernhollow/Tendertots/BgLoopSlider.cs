@@ -14,10 +14,10 @@ public sealed class BgLoopSlider : Component
     public RectTransform? m_imageObject2;
     public float m_slideSpeed;
 
-    private float _areaLimit;
-    private float _halfImage1;
-    private float _halfImage2;
-    private bool _checkBg1;
+    private float m_areaLimit;
+    private float m_halfImage1;
+    private float m_halfImage2;
+    private bool m_checkBg1;
 
     public void InitLoopSlider(MinigameController? controller)
     {
@@ -25,12 +25,12 @@ public sealed class BgLoopSlider : Component
         {
             return;
         }
-        _halfImage1 = m_imageObject1.Width / 2f;
-        _halfImage2 = m_imageObject2.Width / 2f;
-        _areaLimit = -120f - (Rect.Width / 2f);
-        SetX(m_imageObject1, _areaLimit + _halfImage1);
+        m_halfImage1 = m_imageObject1.Width / 2f;
+        m_halfImage2 = m_imageObject2.Width / 2f;
+        m_areaLimit = -120f - (Rect.Width / 2f);
+        SetX(m_imageObject1, m_areaLimit + m_halfImage1);
         SetX(m_imageObject2, m_imageObject1.AnchoredPosition.X + m_imageObject1.Width - Overlap);
-        _checkBg1 = true;
+        m_checkBg1 = true;
     }
 
     public void StartLoopSlider()
@@ -46,15 +46,15 @@ public sealed class BgLoopSlider : Component
         var step = m_slideSpeed * dt;
         SetX(m_imageObject1, m_imageObject1.AnchoredPosition.X - step);
         SetX(m_imageObject2, m_imageObject2.AnchoredPosition.X - step);
-        if (_checkBg1 && m_imageObject1.AnchoredPosition.X + _halfImage1 < _areaLimit)
+        if (m_checkBg1 && m_imageObject1.AnchoredPosition.X + m_halfImage1 < m_areaLimit)
         {
             SetX(m_imageObject1, m_imageObject2.AnchoredPosition.X + m_imageObject2.Width - Overlap);
-            _checkBg1 = false;
+            m_checkBg1 = false;
         }
-        else if (!_checkBg1 && m_imageObject2.AnchoredPosition.X + _halfImage2 < _areaLimit)
+        else if (!m_checkBg1 && m_imageObject2.AnchoredPosition.X + m_halfImage2 < m_areaLimit)
         {
             SetX(m_imageObject2, m_imageObject1.AnchoredPosition.X + m_imageObject1.Width - Overlap);
-            _checkBg1 = true;
+            m_checkBg1 = true;
         }
     }
 

@@ -10,13 +10,12 @@ public sealed class BlockMiniGamePrevScene : PtdComponentActive
     public BaseReceiverEv? m_savePrevScene;
     public string m_prevScene = string.Empty;
 
-    private BabyPersister? _persister;
+    private BabyPersister? m_persister;
 
     public override void InitComponent(ISceneStarter sceneStarter, IGameController gameController)
     {
         base.InitComponent(sceneStarter, gameController);
-        var engine = sceneStarter?.Engine ?? QuillEngine.Instance;
-        _persister = engine?.GetSystem<GamePersisters>()?.GetPersister<BabyPersister>();
+        m_persister = this.FindSystem<GamePersisters>()?.GetPersister<BabyPersister>();
     }
 
     public override bool OnReceiveEvent(BaseSenderEv ev, EventScope scope)
@@ -29,7 +28,7 @@ public sealed class BlockMiniGamePrevScene : PtdComponentActive
         {
             return false;
         }
-        _persister?.SetBlockGamePrevScene(m_prevScene);
+        m_persister?.SetBlockGamePrevScene(m_prevScene);
         return true;
     }
 }

@@ -1,5 +1,4 @@
 using Quillon.Audio;
-using Quillon.Core;
 using Quillon.Platform;
 using Quillon.Platform.Input;
 using Quillon.Platform.Scene;
@@ -90,7 +89,7 @@ public sealed class MinigameButton : Component, IPointerDownHandler, IPointerUpH
 
     private void PlayClick()
     {
-        var sfx = QuillEngine.Instance?.GetSystem<AudioSystem>()?.GetManager<SfxManager>();
+        var sfx = this.FindSfxManager();
         sfx?.PlaySound(m_sfx, 1, 0f, false);
     }
 }

@@ -40,9 +40,8 @@ public abstract class MinigameController : PtdComponentActive
     /// <summary>Finds the sound manager and the save file, and hides both popups.</summary>
     public void Init(ISceneStarter sceneStarter)
     {
-        var engine = sceneStarter?.Engine ?? QuillEngine.Instance;
-        m_sfxManager = engine?.GetSystem<AudioSystem>()?.GetManager<SfxManager>();
-        m_gamePersisters = engine?.GetSystem<GamePersisters>();
+        m_sfxManager = this.FindSfxManager();
+        m_gamePersisters = this.FindSystem<GamePersisters>();
         m_persister = m_gamePersisters?.GetPersister<BabyPersister>();
         if (m_persister == null)
         {

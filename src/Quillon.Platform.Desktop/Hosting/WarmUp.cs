@@ -1,29 +1,77 @@
 using System.Numerics;
+using Quillon.Platform.Audio;
+using Quillon.Platform.Content;
 using Quillon.Platform.Hosting;
+using Quillon.Platform.Input;
+using Quillon.Platform.Logging;
+using Quillon.Platform.Rendering;
 using Quillon.Platform.Scene;
 using Quillon.Platform.Scenes;
+using Quillon.Platform.Storage;
 using Quillon.Platform.UI;
 
 namespace Quillon.Platform.Desktop.Hosting;
 
 /// <summary>
-/// Plays a few frames of a tiny platform-only scene in a headless host, so the engine's code is compiled while
-/// the window opens instead of after. Touches no game code and no shared state of the real run.
+/// Plays a few frames of a tiny platform-only scene with no window and no sound, so the engine's code is compiled
+/// while the window opens instead of after. Touches no game code and no shared state of the real run.
 /// </summary>
 public static class WarmUp
 {
     public static void Run()
     {
-        var scenes = new CodeSceneSource().Add("warm-up", Build);
-        using var headless = new HeadlessHost(new HeadlessOptions { BuildList = new BuildList(["warm-up"]), SceneSources = [scenes], ScreenWidth = 1280, ScreenHeight = 720 });
-        if (!headless.Host.LoadFirstScene("warm-up"))
+        var folder = Path.Combine(Path.GetTempPath(), "quillon-warm-up-" + Guid.NewGuid().ToString("N"));
+        try
         {
-            return;
+            var log = Log.Silent;
+            var context = new GameContext(new GameServices
+            {
+                Log = log,
+                Screen = new Screen(1280, 720),
+                Audio = new SilentAudioDevice(),
+                Resources = new EmptyResources(log),
+                Storage = new FileStorage(folder, log),
+                Capture = new NoCapture(),
+                UrlOpener = new NoUrlOpener(),
+                TextMeasurer = new ApproximateTextMeasurer(),
+                BuildList = new BuildList(["warm-up"]),
+            });
+            context.Scenes.AddSource(new CodeSceneSource().Add("warm-up", Build));
+            var input = new ScriptedInputSource();
+            var host = new GameHost(context, new NullRenderer(), input);
+            if (!host.LoadFirstScene("warm-up"))
+            {
+                return;
+            }
+            input.Enqueue(0, PointerPhase.Down, new Vector2(640f, 360f));
+            host.RunFrame(1f / 60f);
+            input.Enqueue(0, PointerPhase.Up, new Vector2(640f, 360f));
+            host.RunFrame(1f / 60f);
         }
-        headless.Input.Enqueue(0, Input.PointerPhase.Down, new Vector2(640f, 360f));
-        headless.Host.RunFrame(1f / 60f);
-        headless.Input.Enqueue(0, Input.PointerPhase.Up, new Vector2(640f, 360f));
-        headless.Host.RunFrame(1f / 60f);
+        finally
+        {
+            if (Directory.Exists(folder))
+            {
+                try
+                {
+                    Directory.Delete(folder, recursive: true);
+                }
+                catch (IOException)
+                {
+                    // A leftover temporary folder is harmless.
+                }
+            }
+        }
+    }
+
+    private sealed class NoCapture : IScreenCapture
+    {
+        public bool Capture(string absolutePath) => false;
+    }
+
+    private sealed class NoUrlOpener : IUrlOpener
+    {
+        public bool Open(string url) => false;
     }
 
     private static IReadOnlyList<SceneObject> Build()

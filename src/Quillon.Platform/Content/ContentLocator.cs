@@ -1,17 +1,23 @@
 namespace Quillon.Platform.Content;
 
-/// <summary>Finds the content folder: a given path, the FERNHOLLOW_CONTENT variable, or the nearest "content" folder above the program.</summary>
+/// <summary>
+/// Finds the content folder: a given path, else the application's &lt;prefix&gt;_CONTENT variable, else the nearest
+/// "content" folder above the program.
+/// </summary>
 public static class ContentLocator
 {
-    public const string EnvironmentVariable = "FERNHOLLOW_CONTENT";
+    /// <summary>The variable that names the content folder for an application ("GAME" reads GAME_CONTENT).</summary>
+    public static string EnvironmentVariable(string environmentPrefix) => environmentPrefix + "_CONTENT";
 
-    public static string? Find(string? explicitPath = null)
+    /// <param name="explicitPath">A folder asked for by name; when given, only it is tried.</param>
+    /// <param name="environmentPrefix">The application's prefix of environment variables; null reads none.</param>
+    public static string? Find(string? explicitPath = null, string? environmentPrefix = null)
     {
         if (!string.IsNullOrEmpty(explicitPath))
         {
             return Directory.Exists(explicitPath) ? Path.GetFullPath(explicitPath) : null;
         }
-        var fromEnv = Environment.GetEnvironmentVariable(EnvironmentVariable);
+        var fromEnv = environmentPrefix != null ? Environment.GetEnvironmentVariable(EnvironmentVariable(environmentPrefix)) : null;
         if (!string.IsNullOrEmpty(fromEnv) && Directory.Exists(fromEnv))
         {
             return Path.GetFullPath(fromEnv);

@@ -45,6 +45,9 @@ public sealed class GameContext
     public Keyboard Keyboard { get; }
     public SceneManager Scenes { get; }
 
+    /// <summary>Objects the layers above share within this game (the engine root), found by type.</summary>
+    public ServiceRegistry Registry { get; } = new();
+
     /// <summary>Pointer-hit targets of the last draw pass.</summary>
     public HitTargetList HitTargets { get; }
 

@@ -9,7 +9,7 @@ namespace Quillon.Platform.Scene;
 /// Base of every behaviour attached to a <see cref="SceneObject"/>.
 /// </summary>
 /// <remarks>
-/// The runtime calls the lifecycle in this order, and nowhere else documents it:
+/// The runtime calls the lifecycle in this order; this is the one place it is written down:
 /// <list type="number">
 /// <item><see cref="Awake"/> once, the first time the object is live (in a loaded scene or a survivor) and active in
 /// its hierarchy. During a scene load every new component wakes before any of them starts; components whose class
@@ -70,11 +70,24 @@ public abstract class Component
     /// <summary>True once the component (or its object) has been destroyed.</summary>
     public bool IsDestroyed => IsDestroyedFlag || (Owner?.IsDestroyed ?? true);
 
+    // ---- Lifecycle, in the order the runtime calls it (see the remarks above) ----
+
+    /// <summary>Once, the first time its object is live and active in its hierarchy; others may not have woken yet.</summary>
     protected internal virtual void Awake() { }
+
+    /// <summary>After <see cref="Awake"/> and each time the component or its object is switched back on.</summary>
     protected internal virtual void OnEnable() { }
+
+    /// <summary>Once, before the first <see cref="Update"/>, when every component of the load has woken.</summary>
     protected internal virtual void Start() { }
+
+    /// <summary>Every frame while enabled and active, with the frame's time step in seconds.</summary>
     protected internal virtual void Update(float dt) { }
+
+    /// <summary>When the component or its object is switched off, and before it is destroyed.</summary>
     protected internal virtual void OnDisable() { }
+
+    /// <summary>Once, at the end of the frame it was destroyed in, if it ever woke; let go of what it holds.</summary>
     protected internal virtual void OnDestroy() { }
 
     /// <summary>Starts a routine owned by this component; it steps once a frame after the update phase.</summary>

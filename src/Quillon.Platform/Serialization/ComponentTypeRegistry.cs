@@ -4,15 +4,12 @@ using Quillon.Platform.Scene;
 namespace Quillon.Platform.Serialization;
 
 /// <summary>
-/// The component and record types a scene file may name, by short class name. Only types from our own
-/// assemblies are listed (this one, "Quillon", "Fernhollow" and any registered explicitly), so a file can never
-/// make the game load or create an arbitrary type.
+/// The component and record types a scene file may name, by short class name. Only types from this assembly and
+/// the assemblies registered explicitly (the application passes its own in) are listed, so a file can never make
+/// the game load or create an arbitrary type.
 /// </summary>
 public sealed class ComponentTypeRegistry
 {
-    /// <summary>The game's own assemblies, found by these fixed names when they are part of the program.</summary>
-    public static readonly IReadOnlyList<string> OwnAssemblyNames = ["Quillon", "Fernhollow"];
-
     private readonly Dictionary<string, Type> _components = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Type> _records = new(StringComparer.Ordinal);
     private readonly HashSet<string> _ambiguous = new(StringComparer.Ordinal);
@@ -22,20 +19,6 @@ public sealed class ComponentTypeRegistry
     public ComponentTypeRegistry()
     {
         Register(typeof(Component).Assembly);
-    }
-
-    /// <summary>This assembly plus "Quillon" and "Fernhollow" when the program has them.</summary>
-    public static ComponentTypeRegistry CreateDefault()
-    {
-        var registry = new ComponentTypeRegistry();
-        foreach (var name in OwnAssemblyNames)
-        {
-            if (TryLoadOwnAssembly(name, out var assembly))
-            {
-                registry.Register(assembly);
-            }
-        }
-        return registry;
     }
 
     public IReadOnlyCollection<Assembly> Assemblies => _assemblies;
@@ -116,26 +99,5 @@ public sealed class ComponentTypeRegistry
         {
             map[type.Name] = type;
         }
-    }
-
-    private static bool TryLoadOwnAssembly(string name, out Assembly assembly)
-    {
-        foreach (var loaded in AppDomain.CurrentDomain.GetAssemblies())
-        {
-            if (loaded.GetName().Name == name)
-            {
-                assembly = loaded;
-                return true;
-            }
-        }
-        // Only the fixed names above are ever loaded; a program without the game (the platform's tests) has none.
-        var file = Path.Combine(AppContext.BaseDirectory, name + ".dll");
-        if (File.Exists(file))
-        {
-            assembly = Assembly.Load(new AssemblyName(name));
-            return true;
-        }
-        assembly = null!;
-        return false;
     }
 }

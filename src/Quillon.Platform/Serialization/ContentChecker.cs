@@ -13,11 +13,11 @@ public sealed class ContentChecker
     private readonly ComponentTypeRegistry _types;
     private readonly IResources? _resources;
 
-    /// <param name="types">The types files may name; the default has our own assemblies.</param>
+    /// <param name="types">The types files may name; by default this assembly's only.</param>
     /// <param name="resources">Where sprites and clips are looked up; by default the files under the content folder.</param>
     public ContentChecker(ComponentTypeRegistry? types = null, IResources? resources = null)
     {
-        _types = types ?? ComponentTypeRegistry.CreateDefault();
+        _types = types ?? new ComponentTypeRegistry();
         _resources = resources;
     }
 

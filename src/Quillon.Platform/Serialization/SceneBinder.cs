@@ -22,13 +22,13 @@ public sealed class SceneBinder
 
     /// <param name="contentRoot">The content folder; template paths are taken below it.</param>
     /// <param name="resources">Where sprites and clips named by path come from.</param>
-    /// <param name="types">The component and record types files may name; the default has our own assemblies.</param>
+    /// <param name="types">The component and record types files may name; by default this assembly's only.</param>
     /// <param name="log">Where problems of templates copied at run time (<see cref="InstantiateTemplate"/>) go.</param>
     public SceneBinder(string contentRoot, IResources resources, ComponentTypeRegistry? types = null, Log? log = null)
     {
         ContentRoot = Path.GetFullPath(contentRoot);
         Resources = resources;
-        Types = types ?? ComponentTypeRegistry.CreateDefault();
+        Types = types ?? new ComponentTypeRegistry();
         _log = log;
     }
 

@@ -1,4 +1,5 @@
 using Quillon.Generic;
+using Quillon.Platform.Hosting;
 using Quillon.Platform.Scene;
 
 namespace Quillon.Core;
@@ -22,8 +23,12 @@ public sealed class QuillEngine : Component
     private readonly List<ISystem> m_systems = [];
     private readonly CMessenger m_globalMessenger = new();
     private Action<int>? _onSceneLoaded;
+    private GameContext? _context;
 
-    /// <summary>The single live engine root, or null before the first one wakes.</summary>
+    /// <summary>
+    /// The engine root that woke last on this thread, or null before the first one wakes. Components find their own
+    /// game's root with <see cref="EngineLookup.FindEngine"/>.
+    /// </summary>
     public static QuillEngine? Instance
     {
         get => _instance;
@@ -56,13 +61,15 @@ public sealed class QuillEngine : Component
     {
         var context = Context!;
         context.Log.Info("******** Awake Engine");
-        var live = _instance;
-        if (live != null && live != this && SceneObject.Exists(live.Owner) && live.Context == context)
+        // The live root is looked up in this game's own context: another game on the same thread has its own.
+        if (context.Registry.TryGet<QuillEngine>(out var live) && live != this && SceneObject.Exists(live.Owner))
         {
             SceneObject.Destroy(Owner);
         }
         else
         {
+            _context = context;
+            context.Registry.Set(this);
             _instance = this;
             InitSystems();
             StartSystem();
@@ -125,9 +132,13 @@ public sealed class QuillEngine : Component
 
     protected override void OnDestroy()
     {
-        if (_onSceneLoaded != null && Context != null)
+        if (_context != null)
         {
-            Context.Scenes.SceneLoaded -= _onSceneLoaded;
+            if (_onSceneLoaded != null)
+            {
+                _context.Scenes.SceneLoaded -= _onSceneLoaded;
+            }
+            _context.Registry.Remove(this);
         }
         if (_instance == this)
         {

@@ -35,7 +35,7 @@ public sealed class SceneStarter : Component, ISceneStarter, IApplicationPauseHa
     {
         var log = Context!.Log;
         log.Info("******** Awake scene starter");
-        Engine = QuillEngine.Instance;
+        Engine = this.FindEngine();
         var objs = m_sceneControllerObjs ?? [];
         for (var i = 0; i < objs.Length; i++)
         {

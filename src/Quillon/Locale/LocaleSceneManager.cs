@@ -32,7 +32,7 @@ public sealed class LocaleSceneManager : Component, ISceneController, ILocaleLis
 
     public void StartSceneController(ISceneStarter sceneStarter)
     {
-        m_localeManager = (sceneStarter.Engine ?? QuillEngine.Instance)?.GetSystem<LocalizationManager>();
+        m_localeManager = this.FindSystem<LocalizationManager>();
         if (m_localeManager == null)
         {
             Context?.Log.Warning("locale scene manager: no localization system, texts stay as they are");

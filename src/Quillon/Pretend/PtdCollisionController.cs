@@ -11,22 +11,22 @@ public class PtdCollisionController : IComponentController
 {
     private const float NearDistance = 100f;
 
-    private readonly OrderedSet<ICollider> _colliders = new();
-    private readonly List<CollisionTask> _collisionTasks = [];
+    private readonly OrderedSet<ICollider> m_colliders = new();
+    private readonly List<CollisionTask> m_collisionTasks = [];
     private readonly List<CollisionTask> _finished = [];
     private readonly List<CollisionTask> _checking = [];
     private readonly List<ICollider> _found = [];
-    private readonly IGameController _gameController;
+    private readonly IGameController m_gameController;
 
     public PtdCollisionController(IGameController gameController)
     {
-        _gameController = gameController;
+        m_gameController = gameController;
     }
 
-    public int TaskCount => _collisionTasks.Count;
+    public int TaskCount => m_collisionTasks.Count;
 
     /// <summary>The open contact searches, oldest first.</summary>
-    public IReadOnlyList<CollisionTask> Tasks => _collisionTasks;
+    public IReadOnlyList<CollisionTask> Tasks => m_collisionTasks;
 
     public void BeginInteraction(PtdObject obj)
     {
@@ -48,9 +48,9 @@ public class PtdCollisionController : IComponentController
                 task.m_targets.Add(collider);
             }
         }
-        for (var c = 0; c < _colliders.Count; c++)
+        for (var c = 0; c < m_colliders.Count; c++)
         {
-            var candidate = _colliders[c];
+            var candidate = m_colliders[c];
             for (var t = 0; t < task.m_targets.Count; t++)
             {
                 var target = task.m_targets[t];
@@ -78,14 +78,14 @@ public class PtdCollisionController : IComponentController
                 }
             }
         }
-        _collisionTasks.Add(task);
+        m_collisionTasks.Add(task);
     }
 
     public void RetainComponent(IComponent comp)
     {
         if (comp is ICollider collider)
         {
-            _colliders.Add(collider);
+            m_colliders.Add(collider);
         }
     }
 
@@ -98,11 +98,11 @@ public class PtdCollisionController : IComponentController
         // A contact event is delivered inside the check, and its receivers may drop objects or report them
         // processed, which adds and removes tasks: walk this frame's tasks as they were.
         _checking.Clear();
-        _checking.AddRange(_collisionTasks);
+        _checking.AddRange(m_collisionTasks);
         for (var i = 0; i < _checking.Count; i++)
         {
             var task = _checking[i];
-            if (!_collisionTasks.Contains(task))
+            if (!m_collisionTasks.Contains(task))
             {
                 continue;
             }
@@ -116,11 +116,11 @@ public class PtdCollisionController : IComponentController
         _checking.Clear();
         for (var i = 0; i < _finished.Count; i++)
         {
-            _collisionTasks.Remove(_finished[i]);
+            m_collisionTasks.Remove(_finished[i]);
         }
         for (var i = 0; i < _found.Count; i++)
         {
-            _gameController.OnComponentProcessed(this, _found[i]);
+            m_gameController.OnComponentProcessed(this, _found[i]);
         }
     }
 
@@ -134,11 +134,11 @@ public class PtdCollisionController : IComponentController
 
     private void RemoveTasksOf(string objectId)
     {
-        for (var i = _collisionTasks.Count - 1; i >= 0; i--)
+        for (var i = m_collisionTasks.Count - 1; i >= 0; i--)
         {
-            if (_collisionTasks[i].Owner.ObjectId == objectId)
+            if (m_collisionTasks[i].Owner.ObjectId == objectId)
             {
-                _collisionTasks.RemoveAt(i);
+                m_collisionTasks.RemoveAt(i);
             }
         }
     }

@@ -25,17 +25,11 @@ public abstract class PtdComponentActive : PtdComponentBase, IActiveComponent
     public virtual bool IsActive { get; set; }
 
     /// <summary>
-    /// Bumped by <see cref="ReceiversChanged"/>; objects rebuild their summaries of the records when it moves.
+    /// Tells this component's object that its receiver records changed at run time (a record's fields, an array
+    /// replaced or refilled), so event delivery goes by the new ones. Records are otherwise fixed once the scene
+    /// has initialised.
     /// </summary>
-    internal static int ReceiverVersion => _receiverVersion;
-
-    private static int _receiverVersion;
-
-    /// <summary>
-    /// Must be called after receiver records of any component change at run time (a record's fields, an array
-    /// replaced or refilled), so event delivery stops relying on what it knew of the old records.
-    /// </summary>
-    public static void ReceiversChanged() => Interlocked.Increment(ref _receiverVersion);
+    public void ReceiversChanged() => Owner.ReceiversChanged();
 
     public override void InitComponent(ISceneStarter sceneStarter, IGameController gameController)
     {
@@ -64,7 +58,9 @@ public abstract class PtdComponentActive : PtdComponentBase, IActiveComponent
     }
 
     /// <summary>
-    /// Adds every record that <see cref="OnReceiveEvent"/> matches with its scope checked. True when an event
+    /// Adds every record that <see cref="OnReceiveEvent"/> matches with its scope checked. Delivery reads them
+    /// once, when the object first hears an event, and treats them as fixed after initialisation: whatever changes
+    /// them later calls <see cref="ReceiversChanged"/>. True when an event
     /// that none of them can match is ignored by the component, so delivery may skip it; false when the component
     /// reacts to something else as well (a type that overrides <see cref="OnReceiveEvent"/> without listing its
     /// records here), and then it is offered every event. Overrides call the base and add their own records.

@@ -5,24 +5,24 @@ namespace Quillon.Pretend;
 /// <summary>Lets dropped objects with a gravity component fall until they land on a ground.</summary>
 public class PtdGroundController : IComponentController
 {
-    private readonly OrderedSet<IGroundable> _groundables = new();
-    private readonly OrderedSet<IGravityable> _gravityables = new();
+    private readonly OrderedSet<IGroundable> m_groundables = new();
+    private readonly OrderedSet<IGravityable> m_gravityables = new();
     private readonly List<IGravityable> _known = [];
     private readonly List<IGravityable> _landed = [];
-    private readonly IGameController _controller;
+    private readonly IGameController m_controller;
 
     public PtdGroundController(IGameController controller)
     {
-        _controller = controller;
+        m_controller = controller;
     }
 
-    public int FallingCount => _gravityables.Count;
+    public int FallingCount => m_gravityables.Count;
 
     /// <summary>A finger that grabs a falling object stops its fall.</summary>
     public void BeginInteraction(PtdObject obj)
     {
         var gravity = obj.ComponentSystem.GetComponent<IGravityable>();
-        if (gravity != null && _gravityables.Remove(gravity))
+        if (gravity != null && m_gravityables.Remove(gravity))
         {
             gravity.ShouldFall = false;
         }
@@ -37,14 +37,14 @@ public class PtdGroundController : IComponentController
         }
         gravity.ShouldFall = true;
         obj.IsInAction = true;
-        _gravityables.Add(gravity);
+        m_gravityables.Add(gravity);
     }
 
     public void RetainComponent(IComponent comp)
     {
         if (comp is IGroundable ground)
         {
-            _groundables.Add(ground);
+            m_groundables.Add(ground);
         }
         if (comp is IGravityable gravity)
         {
@@ -58,16 +58,16 @@ public class PtdGroundController : IComponentController
         if (gravity != null)
         {
             gravity.ShouldFall = false;
-            _gravityables.Remove(gravity);
+            m_gravityables.Remove(gravity);
         }
     }
 
     public void UpdateController(float dt)
     {
         _landed.Clear();
-        for (var i = 0; i < _gravityables.Count; i++)
+        for (var i = 0; i < m_gravityables.Count; i++)
         {
-            var gravity = _gravityables[i];
+            var gravity = m_gravityables[i];
             if (!gravity.ShouldFall)
             {
                 continue;
@@ -75,9 +75,9 @@ public class PtdGroundController : IComponentController
             if (!gravity.BeganLanded)
             {
                 gravity.OnFalling(dt);
-                for (var g = 0; g < _groundables.Count; g++)
+                for (var g = 0; g < m_groundables.Count; g++)
                 {
-                    if (_groundables[g].IsGrounded(gravity))
+                    if (m_groundables[g].IsGrounded(gravity))
                     {
                         gravity.BeganLanded = true;
                         break;
@@ -95,8 +95,8 @@ public class PtdGroundController : IComponentController
         // Reported after the pass: the reports may change the list being walked.
         for (var i = 0; i < _landed.Count; i++)
         {
-            _gravityables.Remove(_landed[i]);
-            _controller.OnComponentProcessed(this, _landed[i]);
+            m_gravityables.Remove(_landed[i]);
+            m_controller.OnComponentProcessed(this, _landed[i]);
         }
     }
 
@@ -121,9 +121,9 @@ public class PtdGroundController : IComponentController
 
     private bool IsOnGround(IGravityable gravity)
     {
-        for (var g = 0; g < _groundables.Count; g++)
+        for (var g = 0; g < m_groundables.Count; g++)
         {
-            if (_groundables[g].IsGrounded(gravity))
+            if (m_groundables[g].IsGrounded(gravity))
             {
                 return true;
             }

@@ -10,13 +10,13 @@ public class PtdLayerController : IComponentController
 {
     private static readonly Comparison<ILayerable> ByPivot = (a, b) => a.Pivot.CompareTo(b.Pivot);
 
-    private readonly RectTransform? _layerGroup;
-    private readonly List<ILayerable> _layerables = [];
-    private IComponent? _processedComponent;
+    private readonly RectTransform? m_layerGroup;
+    private readonly List<ILayerable> m_layerables = [];
+    private IComponent? m_processedComponent;
 
     public PtdLayerController(RectTransform? layerGroup)
     {
-        _layerGroup = layerGroup;
+        m_layerGroup = layerGroup;
     }
 
     public void BeginInteraction(PtdObject obj)
@@ -31,15 +31,15 @@ public class PtdLayerController : IComponentController
     {
         if (comp is ILayerable layerable)
         {
-            _layerables.Add(layerable);
+            m_layerables.Add(layerable);
         }
     }
 
-    public void OnProcessedComponent(IComponent comp) => _processedComponent = comp;
+    public void OnProcessedComponent(IComponent comp) => m_processedComponent = comp;
 
     public void UpdateController(float dt)
     {
-        var comp = _processedComponent;
+        var comp = m_processedComponent;
         if (comp == null || comp.Owner.IsInAction)
         {
             return;
@@ -50,16 +50,16 @@ public class PtdLayerController : IComponentController
             MoveToGroup(owner);
             Sort();
         }
-        _processedComponent = null;
+        m_processedComponent = null;
     }
 
     public void OnStartGame()
     {
-        for (var i = 0; i < _layerables.Count; i++)
+        for (var i = 0; i < m_layerables.Count; i++)
         {
-            if (_layerables[i].Owner.Parent == null)
+            if (m_layerables[i].Owner.Parent == null)
             {
-                MoveToGroup(_layerables[i].Owner);
+                MoveToGroup(m_layerables[i].Owner);
             }
         }
         Sort();
@@ -71,20 +71,20 @@ public class PtdLayerController : IComponentController
 
     private void MoveToGroup(PtdObject obj)
     {
-        if (_layerGroup != null && obj.RootTransform.Owner.Parent != _layerGroup.Owner)
+        if (m_layerGroup != null && obj.RootTransform.Owner.Parent != m_layerGroup.Owner)
         {
-            obj.RootTransform.Owner.SetParent(_layerGroup.Owner, keepWorldPlacement: false);
+            obj.RootTransform.Owner.SetParent(m_layerGroup.Owner, keepWorldPlacement: false);
         }
     }
 
     private void Sort()
     {
-        _layerables.Sort(ByPivot);
-        for (var i = _layerables.Count - 1; i >= 0; i--)
+        m_layerables.Sort(ByPivot);
+        for (var i = m_layerables.Count - 1; i >= 0; i--)
         {
-            if (_layerables[i].Owner.Parent == null)
+            if (m_layerables[i].Owner.Parent == null)
             {
-                _layerables[i].SortLayer();
+                m_layerables[i].SortLayer();
             }
         }
     }

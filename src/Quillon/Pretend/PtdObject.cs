@@ -27,6 +27,9 @@ public sealed class PtdObject : Component
     // Per scope, the listed records of the active components in component order; a component that hears every
     // event stands in each list once.
     private ReceiverKey[][] _keysByScope = [[], [], []];
+    // Records are fixed after initialisation unless a component reports a change, which bumps the version; the
+    // keys remember the version they were built for.
+    private int _receiversVersion;
     private int _keysVersion = -1;
     private const int ScopeCount = 3;
     private IGameController? _gameController;
@@ -162,7 +165,7 @@ public sealed class PtdObject : Component
             }
             return;
         }
-        if (_keysVersion != PtdComponentActive.ReceiverVersion)
+        if (_keysVersion != _receiversVersion)
         {
             BuildReceiverKeys();
         }
@@ -180,10 +183,10 @@ public sealed class PtdObject : Component
             }
             var comp = keys[k].Component;
             comps[comp].OnReceiveEvent(ev, scope);
-            if (version != PtdComponentActive.ReceiverVersion)
+            if (version != _receiversVersion)
             {
                 // A receiver changed records while handling: the rest of this delivery goes by the new ones.
-                if (_keysVersion != PtdComponentActive.ReceiverVersion)
+                if (_keysVersion != _receiversVersion)
                 {
                     BuildReceiverKeys();
                 }
@@ -199,6 +202,12 @@ public sealed class PtdObject : Component
             senderHash = ev.SenderIdHash;
         }
     }
+
+    /// <summary>
+    /// The receiver records of one of the object's components changed at run time: the next event (or the rest of
+    /// the one being delivered) goes by the new ones.
+    /// </summary>
+    public void ReceiversChanged() => _receiversVersion++;
 
     public SaveObjectData OnSave()
     {
@@ -369,6 +378,6 @@ public sealed class PtdObject : Component
             keys[s] = byScope[s].ToArray();
         }
         _keysByScope = keys;
-        _keysVersion = PtdComponentActive.ReceiverVersion;
+        _keysVersion = _receiversVersion;
     }
 }

@@ -11,40 +11,40 @@ public sealed class PtdPersister : Component, IPersister<PtdPersisterData>
 {
     public const string FileName = "ptddata.txt";
 
-    private PtdPersisterData _data = new();
+    private PtdPersisterData m_data = new();
     private SceneData? _curSceneData;
     private SaveObjectData _temp = new("temporary");
 
     public string Language
     {
-        get => _data.m_language;
-        set => _data.m_language = value;
+        get => m_data.m_language;
+        set => m_data.m_language = value;
     }
 
     public float SoundVolume
     {
-        get => _data.m_soundVolume;
-        set => _data.m_soundVolume = value;
+        get => m_data.m_soundVolume;
+        set => m_data.m_soundVolume = value;
     }
 
     public float BGMVolume
     {
-        get => _data.m_bgmVolume;
-        set => _data.m_bgmVolume = value;
+        get => m_data.m_bgmVolume;
+        set => m_data.m_bgmVolume = value;
     }
 
-    public IReadOnlyList<string> Achievements => _data.m_achievements.Achieved;
+    public IReadOnlyList<string> Achievements => m_data.m_achievements.Achieved;
 
-    public IReadOnlyList<string> Gifts => _data.m_achievements.Gifts;
+    public IReadOnlyList<string> Gifts => m_data.m_achievements.Gifts;
 
     public int AchievementHeart
     {
-        get => _data.m_achievements.Heart;
-        set => _data.m_achievements.Heart = value;
+        get => m_data.m_achievements.Heart;
+        set => m_data.m_achievements.Heart = value;
     }
 
     /// <summary>The whole record in memory.</summary>
-    public PtdPersisterData Data => _data;
+    public PtdPersisterData Data => m_data;
 
     /// <summary>The selected scene's entry, or null before a scene selects one.</summary>
     public SceneData? CurrentSceneData => _curSceneData;
@@ -54,17 +54,17 @@ public sealed class PtdPersister : Component, IPersister<PtdPersisterData>
 
     public void Init(IDataSerializer serializer)
     {
-        _data = serializer.LoadOrCreate<PtdPersisterData>(GetPath(), "ptd data doesnt exist, create new");
+        m_data = serializer.LoadOrCreate<PtdPersisterData>(GetPath(), "ptd data doesnt exist, create new");
         // A hand-edited file may drop members; lists and records must exist for the run.
-        _data.m_sceneData ??= [];
-        _data.m_records ??= new SaveObjectData(SaveKeys.Record);
-        _data.m_processedRecords ??= new SaveObjectData(SaveKeys.ProcessedRecord);
-        _data.m_achievements ??= new AchievementProgressData();
+        m_data.m_sceneData ??= [];
+        m_data.m_records ??= new SaveObjectData(SaveKeys.Record);
+        m_data.m_processedRecords ??= new SaveObjectData(SaveKeys.ProcessedRecord);
+        m_data.m_achievements ??= new AchievementProgressData();
         _curSceneData = null;
         _temp = new SaveObjectData(SaveKeys.Temp);
     }
 
-    public void Save(IDataSerializer serializer) => serializer.Save(_data, GetPath());
+    public void Save(IDataSerializer serializer) => serializer.Save(m_data, GetPath());
 
     public void Reset(IDataSerializer serializer)
     {
@@ -77,7 +77,7 @@ public sealed class PtdPersister : Component, IPersister<PtdPersisterData>
     /// <summary>Selects the entry of the scene, creating it on the first visit.</summary>
     public void SetSceneData(string id)
     {
-        var scenes = _data.m_sceneData;
+        var scenes = m_data.m_sceneData;
         for (var i = 0; i < scenes.Count; i++)
         {
             if (StringExt.EqualsIgnoreCase(scenes[i].m_sceneId, id))
@@ -112,9 +112,9 @@ public sealed class PtdPersister : Component, IPersister<PtdPersisterData>
 
     public void ClearSaveables() => _curSceneData?.m_saveables.Clear();
 
-    public SaveObjectData GetRecord() => _data.m_records;
+    public SaveObjectData GetRecord() => m_data.m_records;
 
-    public SaveObjectData GetProcessedRecord() => _data.m_processedRecords;
+    public SaveObjectData GetProcessedRecord() => m_data.m_processedRecords;
 
     public SaveObjectData GetTemp() => _temp;
 }

@@ -22,7 +22,7 @@ public sealed class ScreenNavigator : ViewComponent, IViewListener
     {
         m_viewManager = viewManager;
         m_data ??= new ViewNavigatorData();
-        m_sfxManager = (sceneStarter.Engine ?? QuillEngine.Instance)?.GetSystem<AudioSystem>()?.GetManager<SfxManager>();
+        m_sfxManager = this.FindSfxManager();
         if (m_tapHandler == null)
         {
             m_tapHandler = new CGestureHandler(Owner);

@@ -110,7 +110,7 @@ public sealed class BathPlayTests : IDisposable
         Assert.Equal(0, _room.Part<PtdCounter>("Baby").Count);
     }
 
-    private static Vector2 TestDriver_Center(SceneObject obj) => Quillon.Platform.Hosting.TestDriver.CenterOf(obj);
+    private static Vector2 TestDriver_Center(SceneObject obj) => TestDriver.CenterOf(obj);
 
     [Fact]
     public void ABubblePopsWhenTapped()
@@ -178,7 +178,7 @@ public sealed class BathPlayTests : IDisposable
     }
 
     private static Vector2 TestDriver_CenterAbove(SceneObject obj, float height) =>
-        Quillon.Platform.Hosting.TestDriver.CenterOf(obj) + new Vector2(0f, height);
+        TestDriver.CenterOf(obj) + new Vector2(0f, height);
 
     [Fact]
     public void LeavingThroughTheDoorSavesTheBathAndComingBackRestoresIt()

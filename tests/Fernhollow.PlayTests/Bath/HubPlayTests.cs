@@ -66,10 +66,10 @@ public sealed class HubPlayTests : IDisposable
 
         Assert.Equal(onShelf, _room.ScreenCenter("Ball"));
         Assert.Same(_room.Object("Shelf"), _room.Object("Ball").Parent);
-        var stripBefore = Quillon.Platform.Hosting.TestDriver.CenterOf(strip.Owner);
+        var stripBefore = TestDriver.CenterOf(strip.Owner);
         _room.Driver.DragFromTo(shelf + new Vector2(-200f, 0f), shelf + new Vector2(-100f, 0f), steps: 6);
         _room.Driver.StepSeconds(2f);
-        var scrolled = Quillon.Platform.Hosting.TestDriver.CenterOf(strip.Owner) - stripBefore;
+        var scrolled = TestDriver.CenterOf(strip.Owner) - stripBefore;
         Assert.True(scrolled.X > 0f, "the strip did not scroll back");
         Assert.Equal(onShelf.X + scrolled.X, _room.ScreenCenter("Ball").X, 2);
     }

@@ -1,18 +1,14 @@
 using System.Numerics;
-using Quillon.Platform.Content;
 using Quillon.Platform.Hosting;
 using Quillon.Platform.Logging;
 using Quillon.Platform.Scene;
-using Quillon.Platform.Scenes;
-using Quillon.Platform.Serialization;
 using Quillon.Platform.UI;
 using Quillon.Pretend;
 
 namespace Fernhollow.PlayTests.Bath;
 
 /// <summary>
-/// The game's real scene files in the headless host, over a data folder of its own: the build list of
-/// content/scenes/build.json, the content's pictures and sounds, and an <see cref="EventLog"/> put on the scene's
+/// The game as <see cref="GameSetup"/> puts it together, in the headless host over a data folder of its own, with an <see cref="EventLog"/> put on the scene's
 /// floor-level object of every visit so tests can read the events.
 /// </summary>
 internal sealed class PlayRoom : IDisposable
@@ -24,21 +20,17 @@ internal sealed class PlayRoom : IDisposable
     {
         _ownsFolder = dataFolder == null;
         _dataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "fernhollow-bath-" + Guid.NewGuid().ToString("N"));
-        var content = ContentLocator.Find() ?? throw new InvalidOperationException("no content folder");
-        var resourceLog = new Log(new CaptureLogSink());
-        var resources = new ContentResources(content, resourceLog, Path.Combine(Path.GetTempPath(), "fernhollow-playtest-cache"));
-        var problems = new List<ContentProblem>();
-        var build = BuildListFile.Load(content, problems);
+        var setup = GameSetup.Load();
+        var resources = setup.CreateResources(new Log(new CaptureLogSink()), Path.Combine(Path.GetTempPath(), "fernhollow-playtest-cache"));
         Host = new HeadlessHost(new HeadlessOptions
         {
             Resources = resources,
-            BuildList = build,
+            BuildList = setup.BuildList,
             DataFolder = _dataFolder,
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
         });
-        var binder = new SceneBinder(content, resources, ComponentTypeRegistry.CreateDefault(), Host.Context.Log);
-        Host.Context.Scenes.AddSource(new FileSceneSource(binder, Host.Context.Log));
+        setup.Configure(Host.Context);
         Host.Context.Scenes.SceneLoaded += _ => AddEventLog();
     }
 

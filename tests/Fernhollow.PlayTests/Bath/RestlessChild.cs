@@ -564,7 +564,7 @@ internal sealed class RestlessChild : IDisposable
         return new Vector2(r.XMin + r.Width * (0.2f + 0.6f * _rng.NextSingle()), r.YMin + r.Height * (0.2f + 0.6f * _rng.NextSingle()));
     }
 
-    private static Vector2 TestDriverCenter(SceneObject obj) => Quillon.Platform.Hosting.TestDriver.CenterOf(obj);
+    private static Vector2 TestDriverCenter(SceneObject obj) => TestDriver.CenterOf(obj);
 
     private void Step(int frames = 1)
     {

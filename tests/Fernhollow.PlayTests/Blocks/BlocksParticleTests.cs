@@ -69,6 +69,26 @@ public sealed class BlocksParticleTests
         Assert.All(controller.GetParticles(), p => Assert.Equal((0, 300), (p.ShowDelay.min, p.ShowDelay.max)));
     }
 
+    [Theory]
+    [InlineData(BlocksParticleController.ParticleType.Confetti, 1, 1, 20, 50, 70, 400)]
+    [InlineData(BlocksParticleController.ParticleType.Dust, 0, 60, 1, 40, 20, 80)]
+    [InlineData(BlocksParticleController.ParticleType.Splash, 0, 300, 0, 180, 220, 400)]
+    [InlineData(BlocksParticleController.ParticleType.Spread, 0, 200, 100, 250, 0, 0)]
+    [InlineData(BlocksParticleController.ParticleType.Twinkle, 0, 250, 11, 11, 11, 11)]
+    [InlineData(BlocksParticleController.ParticleType.Petal, 0, 300, 0, 180, 220, 400)]
+    public void EveryKindStartsFromItsOwnDefaultsWhenTheControllerSetsNone(
+        BlocksParticleController.ParticleType type, int delayMin, int delayMax, int xMin, int xMax, int yMin, int yMax)
+    {
+        var controller = Make(type, 2);
+
+        Assert.All(controller.GetParticles(), p =>
+        {
+            Assert.Equal((delayMin, delayMax), (p.ShowDelay.min, p.ShowDelay.max));
+            Assert.Equal((xMin, xMax), (p.SpeedXRange.min, p.SpeedXRange.max));
+            Assert.Equal((yMin, yMax), (p.SpeedYRange.min, p.SpeedYRange.max));
+        });
+    }
+
     [Fact]
     public void AControllerRangeOfZeroKeepsTheDefaultAndAnyOtherReplacesIt()
     {

@@ -1,15 +1,13 @@
 using System.Numerics;
 using Fernhollow.Blocks;
-using Quillon.Platform.Content;
 using Quillon.Platform.Hosting;
 using Quillon.Platform.Logging;
 using Quillon.Platform.Scene;
 using Quillon.Platform.Scenes;
-using Quillon.Platform.Serialization;
 
 namespace Fernhollow.PlayTests.Blocks;
 
-/// <summary>The real scene files in the headless host, with the content's pictures and sounds and a fresh data folder.</summary>
+/// <summary>The game as <see cref="GameSetup"/> puts it together, in the headless host with a fresh data folder.</summary>
 internal sealed class BlocksPlayRig : IDisposable
 {
     private readonly CaptureLogSink _loadLog = new();
@@ -17,23 +15,18 @@ internal sealed class BlocksPlayRig : IDisposable
     /// <param name="seed">When not 0, each puzzle scene built deals from its own seeded source (seed, seed + 1, ...).</param>
     public BlocksPlayRig(string firstScene, int screenWidth = 1920, int screenHeight = 1080, int seed = 0)
     {
-        var root = ContentLocator.Find() ?? throw new InvalidOperationException("no content folder");
-        var log = new Log(_loadLog);
-        var resources = new ContentResources(root, log);
-        var problems = new List<ContentProblem>();
-        var buildList = BuildListFile.Load(root, problems);
-        Assert.Empty(problems);
+        var setup = GameSetup.Load();
+        Assert.Empty(setup.Problems);
         DataFolder = Path.Combine(Path.GetTempPath(), "fernhollow-blocks-" + Guid.NewGuid().ToString("N"));
-        var binder = new SceneBinder(root, resources, ComponentTypeRegistry.CreateDefault(), log);
         Host = new HeadlessHost(new HeadlessOptions
         {
-            Resources = resources,
-            BuildList = buildList,
-            SceneSources = [new SeededSceneSource(new FileSceneSource(binder, log), seed)],
+            Resources = setup.CreateResources(new Log(_loadLog)),
+            BuildList = setup.BuildList,
             DataFolder = DataFolder,
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
         });
+        setup.Configure(Host.Context, source => new SeededSceneSource(source, seed));
         Assert.True(Host.Host.LoadFirstScene(firstScene));
         Driver.Step(2);
     }
@@ -44,6 +37,7 @@ internal sealed class BlocksPlayRig : IDisposable
 
     public string DataFolder { get; }
 
+    /// <summary>What loading the pictures and sounds logged (the scenes log to the host).</summary>
     public IReadOnlyList<LogLine> LoadLog => _loadLog.Lines;
 
     public string ActiveScene => Host.Context.Scenes.ActiveScene.Name;
@@ -101,14 +95,14 @@ internal sealed class BlocksPlayRig : IDisposable
         }
     }
 
-    /// <summary>Builds scenes from their files and gives every puzzle built a fresh seed, so a played session repeats.</summary>
-    private sealed class SeededSceneSource(ISceneSource files, int seed) : ISceneSource
+    /// <summary>Gives every puzzle a source builds a fresh seed, so a played session repeats.</summary>
+    private sealed class SeededSceneSource(ISceneSource scenes, int seed) : ISceneSource
     {
         private int _built;
 
         public bool TryBuild(string sceneName, out IReadOnlyList<SceneObject> roots)
         {
-            if (!files.TryBuild(sceneName, out roots))
+            if (!scenes.TryBuild(sceneName, out roots))
             {
                 return false;
             }

@@ -1,10 +1,8 @@
 using Fernhollow.App;
 using Quillon.Core;
 using Quillon.Locale;
-using Quillon.Platform.Content;
 using Quillon.Platform.Hosting;
 using Quillon.Platform.Logging;
-using Quillon.Platform.Scenes;
 using Quillon.Platform.UI;
 using Xunit;
 
@@ -16,18 +14,9 @@ public sealed class SettingsSceneTests : IDisposable
 
     public SettingsSceneTests()
     {
-        var resources = new EmptyResources(new Log());
-        var content = ContentLocator.Find() ?? throw new InvalidOperationException("no content folder");
-        foreach (var file in Directory.GetFiles(Path.Combine(content, "locale"), "locale_*.json"))
-        {
-            resources.AddText("locale/" + Path.GetFileNameWithoutExtension(file), File.ReadAllText(file));
-        }
-        _host = new HeadlessHost(new HeadlessOptions
-        {
-            Resources = resources,
-            BuildList = new BuildList([SettingsScene.Name]),
-            SceneSources = [new CodeSceneSource().Add(SettingsScene.Name, SettingsScene.BuildRoots)],
-        });
+        var setup = GameSetup.Load();
+        _host = new HeadlessHost(new HeadlessOptions { Resources = setup.CreateResources(new Log()), BuildList = setup.BuildList });
+        setup.Configure(_host.Context);
         _host.Host.LoadFirstScene(SettingsScene.Name);
         _host.Driver.Step(2);
     }

@@ -1,4 +1,3 @@
-using Quillon.Platform.Content;
 using Quillon.Platform.Serialization;
 
 namespace Fernhollow.Tests.Content;
@@ -9,8 +8,9 @@ public class ContentCheckTests
     [Fact]
     public void EverySceneAndTemplateInTheContentFolderLoadsWithoutProblems()
     {
-        var root = ContentLocator.Find() ?? throw new InvalidOperationException("no content folder above the test program");
-        var types = ComponentTypeRegistry.CreateDefault();
+        var setup = GameSetup.Load();
+        var root = setup.ContentRoot ?? throw new InvalidOperationException("no content folder above the test program");
+        var types = setup.Types!;
         Assert.Contains(types.Assemblies, a => a.GetName().Name == "Fernhollow");
         Assert.Contains(types.Assemblies, a => a.GetName().Name == "Quillon");
 
@@ -19,5 +19,14 @@ public class ContentCheckTests
 
         Assert.True(problems.Count == 0, "content problems:\n" + string.Join("\n", problems));
         Assert.True(checker.FilesChecked > 0);
+    }
+
+    // Test types stay out of the game: a scene file can never build one.
+    [Fact]
+    public void TheGameKnowsNoTestType()
+    {
+        var types = GameSetup.CreateComponentTypes();
+        Assert.DoesNotContain(types.Assemblies, a => a.GetName().Name == "Quillon.Platform.Testing");
+        Assert.False(types.TryGetComponent("TestbedComponent", out _, out _));
     }
 }

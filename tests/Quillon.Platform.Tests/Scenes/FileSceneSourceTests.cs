@@ -22,7 +22,7 @@ public class FileSceneSourceTests
     private static HeadlessHost Host(string contentRoot, params string[] scenes)
     {
         var host = new HeadlessHost(new HeadlessOptions { BuildList = new BuildList(scenes) });
-        var types = new ComponentTypeRegistry().Register(typeof(WakeCounter).Assembly);
+        var types = TestContent.Types().Register(typeof(WakeCounter).Assembly);
         var binder = new SceneBinder(contentRoot, TestContent.Resources(host.Context.Log), types, host.Context.Log);
         host.Context.Scenes.AddSource(new FileSceneSource(binder, host.Context.Log));
         return host;

@@ -10,10 +10,27 @@ public class ContentCheckerTests
         var checker = new ContentChecker(new ComponentTypeRegistry());
         // The game's scenes name the game's own components, which this layer cannot see; the game's tests check
         // those files with every type. A problem of any other kind still counts here.
-        var problems = checker.Check(TestContent.Root)
+        var problems = checker.Check(ContentFolder.Root)
             .Where(p => !p.Message.StartsWith("unknown component type", StringComparison.Ordinal)).ToList();
         Assert.True(problems.Count == 0, string.Join("\n", problems));
         Assert.True(checker.FilesChecked >= 3);
+    }
+
+    [Fact]
+    public void TheTestbedHasNoProblemsForThePlatformAndTestbedTypes()
+    {
+        var checker = new ContentChecker(TestContent.Types());
+        var problems = checker.Check(TestContent.Root);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        Assert.Equal(2, checker.FilesChecked);
+    }
+
+    [Fact]
+    public void TheShippedContentHoldsNoTestbedFile()
+    {
+        var testbed = Directory.EnumerateFileSystemEntries(ContentFolder.Root, "*", SearchOption.AllDirectories)
+            .Where(p => Path.GetFileName(p).Contains("testbed", StringComparison.OrdinalIgnoreCase));
+        Assert.Empty(testbed);
     }
 
     [Fact]

@@ -1,5 +1,5 @@
 using Quillon.Platform.Scene;
-using Quillon.Platform.Serialization.Testbed;
+using Quillon.Platform.Testing.Testbed;
 using Quillon.Platform.UI;
 
 namespace Quillon.Platform.Tests.Serialization;

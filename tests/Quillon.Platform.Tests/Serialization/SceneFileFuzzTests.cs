@@ -7,7 +7,7 @@ using Quillon.Platform.Serialization;
 namespace Quillon.Platform.Tests.Serialization;
 
 /// <summary>
-/// Seeded mutations of the shipped scene and template files, each read through <see cref="SceneBinder.LoadScene"/>
+/// Seeded mutations of the shipped scene and template files and the testbed's, each read through <see cref="SceneBinder.LoadScene"/>
 /// or <see cref="SceneBinder.LoadTemplate"/> as the game reads them. Whatever the text, the load must end, throw
 /// nothing, say where every problem is, build only our own types and never read a file outside the content folder.
 /// </summary>
@@ -35,7 +35,7 @@ public partial class SceneFileFuzzTests
         "System.IO.FileInfo", "System.Diagnostics.Process", "System.Object", "Object", "Component", "Graphic",
         "SceneObject", "RectTransform", "Quillon.Platform.UI.RectTransform", "Quillon.Platform.Scene.Component",
         "List`1", "Image", "Text", "Canvas", "CanvasGroup", "CanvasScaler", "Mask", "TestbedComponent", "TestbedStep",
-        "TestbedTiming", "TestbedJumpStep", "", "image", "Image ", "Quillon.Platform.Serialization.Testbed.TestbedComponent",
+        "TestbedTiming", "TestbedJumpStep", "", "image", "Image ", "Quillon.Platform.Testing.Testbed.TestbedComponent",
     ];
 
     private static readonly string[] TemplatePaths =
@@ -56,14 +56,19 @@ public partial class SceneFileFuzzTests
 
     private static readonly string[] Inserts = ["{", "}", "[", "]", "/*", "//", ",", ":", "\"", "\\", "\n", "{{{{", "]]]]", "/**/", "\u00ff"];
 
-    public static IEnumerable<object[]> ContentFiles()
+    public static IEnumerable<object[]> ContentFiles() => SourceFiles().Select(f => new object[] { f.File });
+
+    /// <summary>Every scene and template of the shipped content and of the testbed, with the folder it comes from.</summary>
+    private static IEnumerable<(string Root, string File)> SourceFiles()
     {
-        var root = ContentFolder.Root;
-        foreach (var folder in new[] { "scenes", "templates" })
+        foreach (var root in new[] { ContentFolder.Root, TestContent.Root })
         {
-            foreach (var file in Directory.EnumerateFiles(Path.Combine(root, folder), "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+            foreach (var folder in new[] { "scenes", "templates" })
             {
-                yield return [Path.GetRelativePath(root, file).Replace('\\', '/')];
+                foreach (var file in Directory.EnumerateFiles(Path.Combine(root, folder), "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+                {
+                    yield return (root, Path.GetRelativePath(root, file).Replace('\\', '/'));
+                }
             }
         }
     }
@@ -73,7 +78,7 @@ public partial class SceneFileFuzzTests
     public async Task MutatedContentLoadsOrSaysWhereItIsWrong(string file)
     {
         using var fuzz = new FuzzContent();
-        var original = await File.ReadAllTextAsync(Path.Combine(ContentFolder.Root, file));
+        var original = await File.ReadAllTextAsync(Path.Combine(SourceFiles().First(f => f.File == file).Root, file));
         var seed = StableSeed(file);
         for (var i = 0; i < MutationsPerFile; i++)
         {
@@ -134,7 +139,7 @@ public partial class SceneFileFuzzTests
             var lines = File.ReadAllText(Path.Combine(contentRoot, p.File)).Split('\n').Length;
             Assert.True(p.Line >= 1 && p.Line <= lines && p.Column >= 1, $"{label}: problem has no position in its file: {p}\n{text}");
         }
-        var registry = new ComponentTypeRegistry();
+        var registry = TestContent.Types();
         foreach (var root in result.Roots)
         {
             CheckTree(root, registry, label, text);
@@ -312,7 +317,7 @@ public partial class SceneFileFuzzTests
     private static partial Regex ReferenceValue();
 
     /// <summary>
-    /// A copy of content/ (scenes and templates) inside a folder that also holds templates the content may not reach:
+    /// A copy of the scenes and templates of content/ and the testbed inside a folder that also holds templates the content may not reach:
     /// a file there builds an object named <see cref="EscapedName"/>, so reading it shows in the result.
     /// </summary>
     private sealed class FuzzContent : IDisposable
@@ -322,13 +327,9 @@ public partial class SceneFileFuzzTests
         public FuzzContent()
         {
             Content = Path.Combine(_outer.Path, "content");
-            foreach (var folder in new[] { "scenes", "templates" })
+            foreach (var (root, file) in SourceFiles())
             {
-                var from = Path.Combine(ContentFolder.Root, folder);
-                foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-                {
-                    Write(folder + "/" + Path.GetRelativePath(from, file).Replace('\\', '/'), File.ReadAllText(file));
-                }
+                Write(file, File.ReadAllText(Path.Combine(root, file)));
             }
             var escaped = "{ \"name\": \"" + EscapedName + "\" }";
             _outer.Write(EscapedName + ".json", escaped);

@@ -2,7 +2,7 @@ using System.Numerics;
 using Quillon.Platform.Audio;
 using Quillon.Platform.Scene;
 using Quillon.Platform.Serialization;
-using Quillon.Platform.Serialization.Testbed;
+using Quillon.Platform.Testing.Testbed;
 using Quillon.Platform.UI;
 
 namespace Quillon.Platform.Tests.Serialization;
@@ -182,6 +182,17 @@ public class SceneFileTests
         types.Register(typeof(ProbeComponent).Assembly);
         Assert.True(types.TryGetComponent(nameof(ProbeComponent), out var found, out _));
         Assert.Equal(typeof(ProbeComponent), found);
+    }
+
+    [Fact]
+    public void ThePlatformAloneKnowsNoTestbedType()
+    {
+        var types = new ComponentTypeRegistry();
+        Assert.False(types.TryGetComponent(nameof(TestbedComponent), out _, out _));
+        Assert.False(types.TryGetRecord(nameof(TestbedStep), out _, out _));
+        Assert.DoesNotContain(typeof(Component).Assembly.GetTypes(), t => t.Name.StartsWith("Testbed", StringComparison.Ordinal));
+        Assert.True(TestContent.Types().TryGetComponent(nameof(TestbedComponent), out var found, out _));
+        Assert.Equal(typeof(TestbedComponent), found);
     }
 }
 

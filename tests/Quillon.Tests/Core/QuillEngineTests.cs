@@ -87,6 +87,37 @@ public class QuillEngineTests
     }
 
     [Fact]
+    public void TwoGamesOnOneThreadEachFindTheirOwnEngineRoot()
+    {
+        using var first = new EngineScenes(engineInEveryScene: false);
+        var firstEngine = first.Host.Driver.Get<QuillEngine>("Engine");
+        using var second = new EngineScenes(engineInEveryScene: false);
+        var secondEngine = second.Host.Driver.Get<QuillEngine>("Engine");
+
+        first.Load(2);
+        second.Load(3);
+
+        Assert.NotSame(firstEngine, secondEngine);
+        Assert.Same(firstEngine, first.Host.Driver.Get<SceneStarter>("Starter").Engine);
+        Assert.Same(secondEngine, second.Host.Driver.Get<SceneStarter>("Starter").Engine);
+        Assert.Same(firstEngine.GetSystem<SystemB>(), first.Host.Driver.Get<SceneStarter>("Starter").FindSystem<SystemB>());
+    }
+
+    [Fact]
+    public void AnEngineRootInTheNextSceneOfOneGameStandsDownThoughAnotherGameWokeLater()
+    {
+        using var first = new EngineScenes(engineInEveryScene: true);
+        using var second = new EngineScenes(engineInEveryScene: true);
+
+        first.Load(1);
+        first.Host.Driver.Step();
+
+        Assert.Single(first.Survivors, s => s.GetComponent<QuillEngine>() != null);
+        Assert.Equal(3, first.Log.Calls.Count(c => c.Contains(".Init")));
+        Assert.Equal(3, second.Log.Calls.Count(c => c.Contains(".Init")));
+    }
+
+    [Fact]
     public void EngineRootWakesBeforeTheSceneStarterThatComesFirstInTheScene()
     {
         using var game = new EngineScenes();

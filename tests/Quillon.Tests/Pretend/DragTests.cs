@@ -387,6 +387,7 @@ public sealed class DragTests
     [Theory]
     [InlineData(300f, 0.2f, "ev_on_tray", 300f)]
     [InlineData(120f, 0.2f, "ev_missed", 0f)]
+    [InlineData(120f, -0.5f, "ev_missed", 0f)]
     [InlineData(120f, -1f, "ev_missed", 120f)]
     public void ADropOnTheTargetSucceedsElsewhereItFails(float dragX, float snapBack, string expected, float finalX)
     {

@@ -138,7 +138,7 @@ public sealed class PressAndScrollTests
         var scrolled = new List<float>();
         foreach (var strip in new[] { shelf, rack })
         {
-            var start = Quillon.Platform.Hosting.TestDriver.CenterOf(strip);
+            var start = TestDriver.CenterOf(strip);
             game.Driver.DragFromTo(start, start + new Vector2(-150f, 0f), steps: 6);
             scrolled.Add(strip.Rect.AnchoredPosition.X);
         }

@@ -83,19 +83,19 @@ public sealed class ReceiverSkippingTests
         Assert.Empty(duck.Reacted);
 
         duck.m_receivers = [Record(EventScope.Global, "tap", ComparisonType.Match, "sponge", ComparisonType.Match)];
-        PtdComponentActive.ReceiversChanged();
+        duck.ReceiversChanged();
         sponge.BroadcastEvent(new BaseSenderEv("Sponge", "tap"));
         Assert.Equal(["tap@Global"], duck.Reacted);
 
         duck.m_receivers[0].m_eventId = "hug";
-        PtdComponentActive.ReceiversChanged();
+        duck.ReceiversChanged();
         sponge.BroadcastEvent(new BaseSenderEv("Sponge", "tap"));
         sponge.BroadcastEvent(new BaseSenderEv("Sponge", "HUG"));
         Assert.Equal(["tap@Global", "HUG@Global"], duck.Reacted);
 
         duck.m_receivers[0].m_compareEvType = ComparisonType.Contain;
         duck.m_receivers[0].m_eventId = "ug";
-        PtdComponentActive.ReceiversChanged();
+        duck.ReceiversChanged();
         sponge.BroadcastEvent(new BaseSenderEv("Sponge", "big_hug"));
         Assert.Equal(["tap@Global", "HUG@Global", "big_hug@Global"], duck.Reacted);
     }
@@ -144,7 +144,8 @@ public sealed class ReceiverSkippingTests
         {
             second.m_receivers[0].m_eventId = "tap";
             later.m_receivers[0].m_eventId = "TAP";
-            PtdComponentActive.ReceiversChanged();
+            second.ReceiversChanged();
+            later.ReceiversChanged();
         };
 
         sponge.BroadcastEvent(new BaseSenderEv("Sponge", "tap"));
@@ -169,7 +170,7 @@ public sealed class ReceiverSkippingTests
         first.OnReacted = () =>
         {
             second.m_receivers[0].m_eventId = "tap";
-            PtdComponentActive.ReceiversChanged();
+            second.ReceiversChanged();
             // Delivered to the duck before the outer delivery moves on to its second component.
             sponge.BroadcastEvent(new BaseSenderEv("Sponge", "splash"));
         };

@@ -33,7 +33,7 @@ public sealed class SceneFileTests
     public void PretendPlayComponentsReadFromASceneFile()
     {
         var log = new Log();
-        var binder = new SceneBinder(Path.GetTempPath(), new EmptyResources(log), ComponentTypeRegistry.CreateDefault(), log);
+        var binder = new SceneBinder(Path.GetTempPath(), new EmptyResources(log), new ComponentTypeRegistry().Register(typeof(PtdObject).Assembly), log);
 
         var result = binder.ReadScene("bath.json", Bath);
 

@@ -18,7 +18,7 @@ public class PtdAudioVisual : PtdComponentActive
     public override void InitComponent(ISceneStarter sceneStarter, IGameController gameController)
     {
         base.InitComponent(sceneStarter, gameController);
-        _sfxManager = PtdAudio.FindSfxManager(sceneStarter);
+        _sfxManager = this.FindSfxManager();
         if (m_onStartTweenIds is { Length: > 0 })
         {
             Owner.Tweener.PlayExistingTween(m_onStartTweenIds);

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Quillon.Core;
-using Quillon.Platform.Scene;
 using Quillon.Platform.UI;
-using Quillon.Tween;
 using Quillon.UI;
 using Quillon.Pretend;
 
@@ -27,30 +25,18 @@ public class PtdDragDrop : PtdDraggable, IUpdateableComponent
     public PtdObject? m_newParent;
     public RectTransform? m_newRectArea;
 
-    private PtdObject? _originParent;
-    private SceneObject? _originSceneParent;
-    private Vector2 _originPos;
-    private ITween? _snapBackTween;
+    private DragHome? _home;
 
-    public bool IsReturning => _snapBackTween != null;
+    public bool IsReturning => _home is { IsReturning: true };
 
     /// <summary>On the way home, the object rests at home.</summary>
-    public override bool TryGetRestingPosition(out Vector2 anchoredPosition)
-    {
-        if (_snapBackTween == null)
-        {
-            return base.TryGetRestingPosition(out anchoredPosition);
-        }
-        anchoredPosition = _originPos;
-        return true;
-    }
+    public override bool TryGetRestingPosition(out Vector2 anchoredPosition) =>
+        (_home != null && _home.TryGetRestingPosition(out anchoredPosition)) || base.TryGetRestingPosition(out anchoredPosition);
 
     public override void InitComponent(ISceneStarter sceneStarter, IGameController gameController)
     {
         base.InitComponent(sceneStarter, gameController);
-        _originParent = Owner.Parent;
-        _originPos = DragTarget.AnchoredPosition;
-        _originSceneParent = DragTarget.Owner.Parent;
+        _home = DragHome.TakenFrom(Owner, DragTarget);
     }
 
     public override void OnEndSwipe(SwipeEventData ev)
@@ -69,19 +55,18 @@ public class PtdDragDrop : PtdDraggable, IUpdateableComponent
             }
             if (m_snapBackOnSuccess)
             {
-                StartReturn();
+                _home?.StartReturn(m_snapBackDuration);
             }
             return;
         }
-        if (_originParent == null)
+        if (_home?.Parent == null)
         {
             return;
         }
         var reparented = false;
         if (m_snapBackDuration > -1f)
         {
-            Owner.SetParent(_originParent);
-            DragTarget.Owner.SetParent(HomeSceneParent(_originParent), keepWorldPlacement: true);
+            _home.Reparent();
             reparented = true;
         }
         if (m_hasFailDropEv)
@@ -90,18 +75,11 @@ public class PtdDragDrop : PtdDraggable, IUpdateableComponent
         }
         if (reparented)
         {
-            StartReturn();
+            _home.StartReturn(m_snapBackDuration);
         }
     }
 
-    public void UpdateComponent(float dt)
-    {
-        if (_snapBackTween != null && !_snapBackTween.UpdateTween(dt))
-        {
-            _snapBackTween = null;
-            Owner.IsInAction = false;
-        }
-    }
+    public void UpdateComponent(float dt) => _home?.Update(dt);
 
     public override bool OnReceiveEvent(BaseSenderEv ev, EventScope scope)
     {
@@ -109,25 +87,9 @@ public class PtdDragDrop : PtdDraggable, IUpdateableComponent
         // Handled also while inactive: the new home is a fact about the scene, not a reaction.
         if (m_hasChangeParentEv && m_changeParentEv != null && m_changeParentEv.Matches(ev, scope))
         {
-            _originParent = m_newParent;
-            _originPos = DragTarget.AnchoredPosition;
-            _originSceneParent = m_newParent != null ? m_newParent.RootTransform.Owner : null;
+            _home?.MoveTo(m_newParent);
             return true;
         }
         return handled;
-    }
-
-    // The scene object it started under (a strip inside the parent object, say), so it scrolls and sits with it
-    // again; the parent object's own rectangle when that one is gone.
-    private SceneObject HomeSceneParent(PtdObject homeParent) =>
-        SceneObject.Exists(_originSceneParent) ? _originSceneParent! : homeParent.RootTransform.Owner;
-
-    private void StartReturn()
-    {
-        Owner.IsInAction = true;
-        _snapBackTween?.Stop();
-        var tween = new CTweenMove(DragTarget.Owner, _originPos, MathF.Max(m_snapBackDuration, 0f), Easing.Linear, TargetType.RectTransform);
-        tween.Play();
-        _snapBackTween = tween;
     }
 }

@@ -1,9 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Quillon.Core;
-using Quillon.Platform.Scene;
 using Quillon.Platform.UI;
-using Quillon.Tween;
 using Quillon.UI;
 using Quillon.Pretend;
 
@@ -23,38 +21,26 @@ public class PtdDragSnapBack : PtdDraggable, IUpdateableComponent
     public BaseReceiverEv m_snapBackEv = new();
     public BaseSenderEv m_successDropEv = new();
 
-    private SceneObject? _originSceneParent;
-
     /// <summary>Dragging is locked until the object has been sent home and got there.</summary>
     protected bool LockSwipe { get; set; }
 
-    protected PtdObject? OriginParent { get; set; }
-
-    protected Vector2 OriginPos { get; set; }
-
-    protected ITween? SnapBackTween { get; set; }
+    /// <summary>The home and the way back there, known from initialisation on.</summary>
+    protected DragHome? Home { get; private set; }
 
     public bool IsLocked => LockSwipe;
 
-    public bool IsReturning => SnapBackTween != null;
+    public bool IsReturning => Home is { IsReturning: true };
 
-    public Vector2 HomePosition => OriginPos;
+    public Vector2 HomePosition => Home?.Position ?? Vector2.Zero;
 
     /// <summary>On the way home, the object rests at home.</summary>
-    public override bool TryGetRestingPosition(out Vector2 anchoredPosition)
-    {
-        if (SnapBackTween == null)
-        {
-            return base.TryGetRestingPosition(out anchoredPosition);
-        }
-        anchoredPosition = OriginPos;
-        return true;
-    }
+    public override bool TryGetRestingPosition(out Vector2 anchoredPosition) =>
+        (Home != null && Home.TryGetRestingPosition(out anchoredPosition)) || base.TryGetRestingPosition(out anchoredPosition);
 
     public override void InitComponent(ISceneStarter sceneStarter, IGameController gameController)
     {
         base.InitComponent(sceneStarter, gameController);
-        RememberHome();
+        Home = DragHome.TakenFrom(Owner, DragTarget);
         m_checkArea ??= Owner.RootTransform;
     }
 
@@ -86,31 +72,21 @@ public class PtdDragSnapBack : PtdDraggable, IUpdateableComponent
 
     public virtual void UpdateComponent(float dt)
     {
-        if (SnapBackTween != null && !SnapBackTween.UpdateTween(dt))
+        if (Home != null && Home.Update(dt))
         {
-            SnapBackTween = null;
-            Owner.IsInAction = false;
             LockSwipe = false;
         }
     }
 
-    /// <summary>
-    /// Sends the object home: back under the scene object it started under (the home parent's own rectangle when
-    /// that one is gone), then a linear move to the home position.
-    /// </summary>
+    /// <summary>Sends the object home: back under its home (see <see cref="DragHome.Reparent"/>), then a linear move.</summary>
     public void SnapBack()
     {
-        Owner.SetParent(OriginParent);
-        var home = HomeSceneParent();
-        if (home != null && home != DragTarget.Owner.Parent)
+        if (Home == null)
         {
-            DragTarget.Owner.SetParent(home, keepWorldPlacement: true);
+            return;
         }
-        Owner.IsInAction = true;
-        SnapBackTween?.Stop();
-        var tween = new CTweenMove(DragTarget.Owner, OriginPos, m_snapBackDuration, Easing.Linear, TargetType.RectTransform);
-        tween.Play();
-        SnapBackTween = tween;
+        Home.Reparent();
+        Home.StartReturn(m_snapBackDuration);
     }
 
     public override bool OnReceiveEvent(BaseSenderEv ev, EventScope scope)
@@ -122,7 +98,7 @@ public class PtdDragSnapBack : PtdDraggable, IUpdateableComponent
         }
         if (m_setDefaultEv != null && m_setDefaultEv.Matches(ev, scope))
         {
-            RememberHome();
+            Home?.Remember();
             return true;
         }
         if (m_snapBackEv != null && m_snapBackEv.Matches(ev, scope))
@@ -131,23 +107,6 @@ public class PtdDragSnapBack : PtdDraggable, IUpdateableComponent
             return true;
         }
         return handled;
-    }
-
-    private void RememberHome()
-    {
-        OriginParent = Owner.Parent;
-        OriginPos = DragTarget.AnchoredPosition;
-        _originSceneParent = DragTarget.Owner.Parent;
-    }
-
-    // Without a home scene object (or parent object) there is nowhere to re-parent to: the object moves home where it is.
-    private SceneObject? HomeSceneParent()
-    {
-        if (SceneObject.Exists(_originSceneParent))
-        {
-            return _originSceneParent;
-        }
-        return OriginParent != null ? OriginParent.RootTransform.Owner : null;
     }
 
     private IEnumerator SnapBackNextFrame()

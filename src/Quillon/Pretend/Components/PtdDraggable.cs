@@ -46,7 +46,7 @@ public class PtdDraggable : PtdComponentActive, IRestingPlace
     {
         base.InitComponent(sceneStarter, gameController);
         m_tapArea?.Resize();
-        SfxManager = PtdAudio.FindSfxManager(sceneStarter);
+        SfxManager = this.FindSfxManager();
         DragTarget = Owner.RootTransform;
         Owner.InitGestureHandler();
         var gestures = Owner.Gestures!;

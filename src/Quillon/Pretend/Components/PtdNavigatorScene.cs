@@ -14,7 +14,7 @@ public class PtdNavigatorScene : PtdComponentActive
     public override void InitComponent(ISceneStarter sceneStarter, IGameController gameController)
     {
         base.InitComponent(sceneStarter, gameController);
-        _sfxManager = PtdAudio.FindSfxManager(sceneStarter);
+        _sfxManager = this.FindSfxManager();
     }
 
     public override bool OnReceiveEvent(BaseSenderEv ev, EventScope scope)

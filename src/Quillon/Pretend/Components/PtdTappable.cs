@@ -46,7 +46,7 @@ public class PtdTappable : PtdComponentActive, IUpdateableComponent, IPuzzleSolv
         Owner.InitGestureHandler();
         Owner.Gestures!.SetTappable();
         Owner.Gestures.OnTapListeners.Add(OnTap);
-        _sfxManager = PtdAudio.FindSfxManager(sceneStarter);
+        _sfxManager = this.FindSfxManager();
         if (count == 0)
         {
             Context?.Log.Warning("ptd tappable on " + Owner.ObjectId + " has no tap states");

@@ -1,9 +1,0 @@
-namespace Quillon.Platform.Serialization.Testbed;
-
-/// <summary>A small record the testbed shares between fields ("$id" / "$ref").</summary>
-[Serializable]
-public class TestbedTiming
-{
-    public float m_min;
-    public float m_max = 1f;
-}
