@@ -37,10 +37,110 @@ public sealed class BlocksGameController : GameController
         var random = m_seed != 0 ? new Random(m_seed) : MathExtensions.GetRandom();
         m_grid.InitGrid(this, m_gridPosOffset, m_gridSpace, m_itemData.Table!, random, m_haveRotateFeature, Math.Max(1, m_pieces.Count));
         m_selection?.InitSelect(this);
+        TakeUpKeptGame();
+    }
+
+    /// <summary>A board left unfinished when the child went home (or quit) is laid out again as it was.</summary>
+    private void TakeUpKeptGame()
+    {
+        var kept = Boards?.Get(m_blockGameID);
+        if (kept == null)
+        {
+            return;
+        }
+        var state = ToState(kept);
+        if (state == null || !Game.TryLoadState(state))
+        {
+            Context?.Log.Warning("blocks: the kept " + m_blockGameID + " board does not fit this board; a new one is dealt");
+            Boards!.Set(m_blockGameID, null);
+            return;
+        }
+        m_score = state.Score;
+        Score = m_score;
+        if (m_UIController?.m_txtScore != null)
+        {
+            m_UIController.m_txtScore.text = m_score.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        m_grid!.RefreshCells();
+        m_selection?.Reset();
+        Context?.Log.Info("blocks: took up the kept " + m_blockGameID + " board (score " + m_score + ")");
+    }
+
+    protected override void KeepGame()
+    {
+        var boards = Boards;
+        if (boards == null || m_grid == null)
+        {
+            return;
+        }
+        // A board that is over, or one where nothing was placed yet, is not worth coming back to.
+        if (IsGameOver || Game.IsGameOver || (m_score == 0 && !AnyFilled()))
+        {
+            boards.Set(m_blockGameID, null);
+            return;
+        }
+        var state = Game.SaveState();
+        var save = new BlocksBoardSave
+        {
+            m_cells = [.. state.Cells],
+            m_score = m_score,
+            m_gaugeHundredths = state.GaugeHundredths,
+            m_gaugeCharges = state.Charges,
+            m_bombMode = state.IsBombMode,
+        };
+        foreach (var piece in state.Tray)
+        {
+            save.m_trayShapes.Add(piece.Shape);
+            save.m_trayPalettes.Add(piece.Palette);
+            save.m_trayRotations.Add(piece.Rotation);
+            save.m_traySlots.Add(piece.Slot);
+        }
+        boards.Set(m_blockGameID, save);
+    }
+
+    protected override void ForgetGame() => Boards?.Set(m_blockGameID, null);
+
+    // The kept boards; none when the engine of this run has no place for them.
+    private BlocksBoardPersister? Boards => Persisters?.GetPersister<BlocksBoardPersister>();
+
+    private bool AnyFilled()
+    {
+        for (var cell = 0; cell < Game.Geometry.CellCount; cell++)
+        {
+            if (Game.IsFilled(cell))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static BlocksGameState? ToState(BlocksBoardSave save)
+    {
+        var count = save.m_trayShapes?.Count ?? 0;
+        if (save.m_cells == null || save.m_trayPalettes?.Count != count || save.m_trayRotations?.Count != count || save.m_traySlots?.Count != count)
+        {
+            return null;
+        }
+        var tray = new BlocksTrayPieceState[count];
+        for (var i = 0; i < count; i++)
+        {
+            tray[i] = new BlocksTrayPieceState(save.m_trayShapes![i], save.m_trayPalettes[i], save.m_trayRotations[i], save.m_traySlots[i]);
+        }
+        return new BlocksGameState
+        {
+            Cells = [.. save.m_cells],
+            Tray = tray,
+            Score = save.m_score,
+            GaugeHundredths = save.m_gaugeHundredths,
+            Charges = save.m_gaugeCharges,
+            IsBombMode = save.m_bombMode,
+        };
     }
 
     public override void UpdateScene(float dt)
     {
+        m_screenController?.UpdateLayout();
         m_grid?.UpdateGrid(dt);
         m_selection?.UpdateSelect(dt);
         m_UIController?.UpdateUIController(dt);
@@ -140,6 +240,9 @@ public sealed class BlocksGameController : GameController
     }
 
     public float GetGridRatio() => m_screenController?.GetGridScale() ?? 1f;
+
+    /// <summary>The drawn size of one board cell in screen pixels.</summary>
+    public float CellWorldSize() => m_grid?.CellWorldSize() ?? 0f;
 
     public float GetGridSize() => m_grid?.GetGridSize() ?? 0f;
 

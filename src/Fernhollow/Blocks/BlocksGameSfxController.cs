@@ -34,6 +34,8 @@ public sealed class BlocksGameSfxController : Component
 
     public void PlayBlockRotate() => Play(Constants.SfxBlockRotate);
 
+    public void PlayRotatorNotReady() => Play(Constants.SfxRotatorNotReady);
+
     public void PlayGaugeFull() => Play(Constants.SfxGaugeRotateFull);
 
     public void PlayScoring() => Play(Constants.SfxScoring, 1f);

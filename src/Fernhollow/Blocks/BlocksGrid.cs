@@ -206,7 +206,15 @@ public abstract class BlocksGrid : Component
         {
             _cellPositions[i] = _grids[i].Rect.WorldPosition;
         }
-        return Game.Geometry.FindAnchor(_cellPositions, worldPoint);
+        // The reach is in board units: the positions are in screen pixels, whatever the board's drawn size.
+        return Game.Geometry.FindAnchor(_cellPositions, worldPoint, BlocksRules.DropReach * Rect.LossyScale.X);
+    }
+
+    /// <summary>The drawn size of one cell in screen pixels (the larger side).</summary>
+    public float CellWorldSize()
+    {
+        var scale = Rect.LossyScale;
+        return MathF.Max(_blockPieceSize.X * MathF.Abs(scale.X), _blockPieceSize.Y * MathF.Abs(scale.Y));
     }
 
     /// <summary>Hands every filled cell to the game-over animator; without one the end follows at once.</summary>

@@ -16,7 +16,18 @@ namespace Fernhollow.Blocks;
 public abstract class BlocksSelectItem : Component, IPointerDownHandler, IPointerUpHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     public const float m_minDistanceToDrag = 100f;
-    public static readonly Vector2 DragOffset = new(20f, 250f);
+
+    /// <summary>How far above the finger a dragged piece's cells stand, in board cells: out from under the finger.</summary>
+    public const float LiftCells = 2f;
+
+    /// <summary>How far to the right of the finger they stand, in board cells.</summary>
+    public const float LiftSideCells = 0.25f;
+
+    /// <summary>
+    /// The lift shrinks to nothing as the finger comes within this many lifts of the window's bottom or left edge,
+    /// so that a finger inside the window can bring the piece onto every cell, however low the board sits.
+    /// </summary>
+    public const float LiftEaseLifts = 1.5f;
 
     /// <summary>Degrees per second of the turning marks around a rotatable piece and the bomb.</summary>
     public const float MarkSpin = 60f;
@@ -39,6 +50,10 @@ public abstract class BlocksSelectItem : Component, IPointerDownHandler, IPointe
     private bool m_isDragging;
     private bool m_isTapping;
     private bool m_canPlaceOnGrid = true;
+    // The bounds of the drawn cells' centres around the piece's pivot while dragged (world pixels), fixed when the
+    // drag starts. Centres, not pictures: a board's edge cell may hang its picture over the window's edge.
+    private Vector2 _cellsMin;
+    private Vector2 _cellsMax;
 
     /// <summary>The piece number in the rules model.</summary>
     public int Piece { get; private set; }
@@ -133,6 +148,17 @@ public abstract class BlocksSelectItem : Component, IPointerDownHandler, IPointe
     public void Activate(SceneObject parent, Vector2 pos, int rotationIdx)
     {
         Owner.SetActive(true);
+        // A game taken up again may have dealt this piece in another picture.
+        if (m_controller != null)
+        {
+            var palette = Game.PiecePalette(Piece);
+            Sprite = m_controller.PaletteSprite(palette);
+            Color = m_controller.PaletteColor(palette);
+            for (var i = 0; i < m_images.Count; i++)
+            {
+                m_images[i].Sprite = Sprite;
+            }
+        }
         m_pos = pos;
         SetParent(parent);
         m_activeParent = parent;
@@ -252,7 +278,7 @@ public abstract class BlocksSelectItem : Component, IPointerDownHandler, IPointe
         var p = data.Position;
         if (m_isDragging)
         {
-            Rect.WorldPosition = p + DragOffset;
+            Rect.WorldPosition = DragPosition(p);
             m_controller?.OnSelectItemDragging(this);
             return;
         }
@@ -269,12 +295,76 @@ public abstract class BlocksSelectItem : Component, IPointerDownHandler, IPointe
             Rect.LocalScale = Vector2.One;
         }
         Owner.SetAsLastSibling();
+        // The board may have been laid out anew for another window shape since the piece was made.
+        m_gridRatio = m_controller?.GetGridRatio() ?? m_gridRatio;
         if (m_parentImages != null)
         {
             m_parentImages.LocalScale = new Vector2(m_gridRatio, m_gridRatio);
         }
         Fade(true);
-        Rect.WorldPosition = p + DragOffset;
+        MeasureCells();
+        Rect.WorldPosition = DragPosition(p);
+    }
+
+    /// <summary>
+    /// Where the dragged piece's pivot goes for a finger at <paramref name="pointer"/> (world pixels): its cells
+    /// centred a lift above and a little right of the finger, the lift scaled to the board's cells and eased away
+    /// near the window's bottom and left edges, and the cells' centres kept inside the window.
+    /// </summary>
+    public Vector2 DragPosition(Vector2 pointer)
+    {
+        var cell = m_controller?.CellWorldSize() ?? 0f;
+        var up = LiftCells * cell;
+        var side = LiftSideCells * cell;
+        var lift = new Vector2(side * Ease(pointer.X, side), up * Ease(pointer.Y, up));
+        var centre = (_cellsMin + _cellsMax) * 0.5f;
+        var pos = pointer + lift - centre;
+        var screen = Context?.Screen;
+        if (screen != null)
+        {
+            pos.X = KeepInside(pos.X, _cellsMin.X, _cellsMax.X, screen.Width);
+            pos.Y = KeepInside(pos.Y, _cellsMin.Y, _cellsMax.Y, screen.Height);
+        }
+        return pos;
+    }
+
+    private static float Ease(float fromEdge, float lift)
+    {
+        var span = lift * LiftEaseLifts;
+        return span <= 0f ? 0f : Math.Clamp(fromEdge / span, 0f, 1f);
+    }
+
+    private static float KeepInside(float pos, float min, float max, float size)
+    {
+        if (max - min >= size)
+        {
+            return pos;
+        }
+        return Math.Clamp(pos, -min, size - max);
+    }
+
+    // The bounds of the shown cells' centres around the pivot, at the scale they are dragged with.
+    private void MeasureCells()
+    {
+        var pivot = Rect.WorldPosition;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var i = 0; i < m_images.Count; i++)
+        {
+            if (!m_images[i].Owner.ActiveSelf)
+            {
+                continue;
+            }
+            var at = m_images[i].Rect.WorldPosition - pivot;
+            min = Vector2.Min(min, at);
+            max = Vector2.Max(max, at);
+        }
+        if (min.X > max.X)
+        {
+            min = max = Vector2.Zero;
+        }
+        _cellsMin = min;
+        _cellsMax = max;
     }
 
     public void OnEndSwipe(PointerEventData data)

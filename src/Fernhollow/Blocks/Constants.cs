@@ -12,6 +12,7 @@ public static class Constants
     public const string SfxNewHighScore = "big_win";
     public const string SfxObtainCrown = "rotate_upgrade";
     public const string SfxButtonRotate = "button_rotate";
+    public const string SfxRotatorNotReady = "rotate_wait";
     public const string SfxBlockRotate = "block_rotate";
     public const string SfxLineComplete = "line_complete";
     public const string SfxSnapBack = "snap_back";

@@ -1,15 +1,17 @@
 using System.Numerics;
 using Fernhollow.Tendertots;
 using Quillon.Core;
+using Quillon.Platform.Scene;
 using Quillon.Platform.UI;
 
 namespace Fernhollow.Blocks;
 
 /// <summary>
 /// The frame of a puzzle scene: the running score, the stored best under <see cref="m_blockGameID"/>, the end of a
-/// game (end popup and save) and the restart. Runs as a scene controller.
+/// game (end popup and save) and the restart. Runs as a scene controller. Quitting the game (the window closed, a
+/// stop signal) saves as leaving through Home does, so a best reached half-way through is kept.
 /// </summary>
-public abstract class GameController : MinigameController, ISceneController
+public abstract class GameController : MinigameController, ISceneController, IApplicationQuitHandler
 {
     public const float m_delayEnd = 0.1f;
 
@@ -82,6 +84,7 @@ public abstract class GameController : MinigameController, ISceneController
         {
             m_gameSfxController?.PlayEndScore();
         }
+        ForgetGame();
         Save();
     }
 
@@ -101,7 +104,34 @@ public abstract class GameController : MinigameController, ISceneController
 
     public override void Resume() => base.Resume();
 
-    public void OnRestart() => Save();
+    public void OnRestart()
+    {
+        ForgetGame();
+        Save();
+    }
+
+    public void OnApplicationQuit()
+    {
+        if (Context == null || m_gamePersisters == null)
+        {
+            return;
+        }
+        KeepGame();
+        Save();
+        Context.Log.Info("blocks: saved on quit (" + m_blockGameID + ", score " + m_score + ", best " + StoredBest() + ")");
+    }
+
+    protected override void OnLeaving() => KeepGame();
+
+    /// <summary>The child leaves or quits: an unfinished game goes into the save file, to be taken up again.</summary>
+    protected virtual void KeepGame()
+    {
+    }
+
+    /// <summary>The game ended or starts anew: nothing of it is to be taken up again.</summary>
+    protected virtual void ForgetGame()
+    {
+    }
 
     public void Save() => m_gamePersisters?.SaveAll();
 

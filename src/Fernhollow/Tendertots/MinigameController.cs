@@ -79,6 +79,7 @@ public abstract class MinigameController : PtdComponentActive
     /// </summary>
     public void Home()
     {
+        OnLeaving();
         m_gamePersisters?.SaveAll();
         var target = SceneSelectMiniGames;
         if (m_persister != null && m_persister.GetBlockGamePrevScene().Length > 0)
@@ -87,6 +88,11 @@ public abstract class MinigameController : PtdComponentActive
             m_persister.SetBlockGamePrevScene(string.Empty);
         }
         Context?.Scenes.LoadScene(target);
+    }
+
+    /// <summary>The child leaves through Home: what the save file should keep of the game goes there now.</summary>
+    protected virtual void OnLeaving()
+    {
     }
 
     /// <summary>Plays the named effect once, at once, without a fade.</summary>

@@ -191,13 +191,11 @@ public sealed class BlocksDropTests
         rig.Driver.PointerMove(start + new Vector2(0f, 40f), pointer);
         rig.Driver.Step();
         Assert.True(piece.IsDragging);
-        var offset = piece.FirstChildRectTransform.WorldPosition - piece.Rect.WorldPosition;
-        var target = rig.Controller.Grid!.Item(cell).Rect.WorldPosition - BlocksSelectItem.DragOffset - offset;
+        var target = rig.Controller.Grid!.Item(cell).Rect.WorldPosition;
         rig.Driver.PointerMove(target, pointer);
         rig.Driver.Step();
-        rig.Driver.PointerMove(target + Vector2.UnitX, pointer);
-        rig.Driver.Step();
+        var finger = rig.AimFirstCell(piece, target, target, pointer);
         Assert.True(rig.Controller.Grid.Item(cell).IsCandidate);
-        return target + Vector2.UnitX;
+        return finger;
     }
 }

@@ -51,6 +51,29 @@ public sealed class BlocksGameFlowTests
         Assert.Contains("\"m_blockteaTopScore\":25", rig.SaveFile);
     }
 
+    [Theory]
+    [InlineData("tea", "m_blockteaTopScore")]
+    [InlineData("diamond", "m_blockdiamondTopScore")]
+    public void QuittingMidGameKeepsTheBestItReached(string scene, string field)
+    {
+        using var rig = new BlocksPlayRig(scene, 1280, 720, seed: 9);
+        rig.Driver.StepSeconds(1f);
+        var game = rig.Controller.Game;
+        // The best is one short of what the biggest piece scores.
+        var piece = rig.Controller.m_selection!.Actives.MaxBy(p => p.CurrentGridData.Length)!;
+        var best = piece.CurrentGridData.Length - 1;
+        Persister.SetBlockHighScore(scene, best);
+        rig.Controller.Save();
+        var anchor = Enumerable.Range(0, game.Geometry.CellCount).First(c => game.TryPreview(piece.Piece, c, [], []));
+
+        rig.DragPieceOnto(piece, anchor);
+        Assert.True(rig.Controller.CurrentScore > best, "the drop did not beat the best");
+        Assert.Contains($"\"{field}\":{best},", rig.SaveFile);
+        rig.Host.Host.Shutdown();
+
+        Assert.Contains($"\"{field}\":{rig.Controller.CurrentScore},", rig.SaveFile);
+    }
+
     [Fact]
     public void AnotherGameIdKeepsItsBestInTheSpareField()
     {
@@ -112,6 +135,42 @@ public sealed class BlocksGameFlowTests
 
         Assert.Equal((before + 1) % 4, game.PieceRotation(piece.Piece));
         Assert.True(rig.Driver.Heard("block_rotate"));
+    }
+
+    [Fact]
+    public void ARotatorAlmostFullLooksNotReadyAndATapShakesItWithASoftSound()
+    {
+        using var rig = new BlocksPlayRig("tea");
+        var game = rig.Controller.Game;
+        var rotator = rig.Driver.Get<BlocksSelectRotator>("Canvas/Main/Rotator");
+        var gauge = rig.Driver.Get<Quillon.Platform.UI.Image>("Canvas/Main/Rotator/Gauge");
+        var button = rig.Driver.Get<Quillon.Platform.UI.Image>("Canvas/Main/Rotator");
+        game.Gauge.Add(96);
+        rig.Driver.StepSeconds(1.5f);
+
+        Assert.True(gauge.FillAmount <= 0.85f, $"an almost full gauge shows {gauge.FillAmount:P0} of its ring");
+        Assert.False(rig.IsShown("Canvas/Main/Rotator/Ready"));
+        Assert.True(button.Alpha < 0.7f, "the rotator that is not ready is not dimmed");
+        rig.Driver.Tap("Canvas/Main/Rotator");
+        rig.Driver.StepSeconds(0.1f);
+
+        Assert.False(game.IsRotateMode);
+        Assert.True(rig.Driver.Heard("rotate_wait"));
+        Assert.True(rotator.IsShaking);
+        Assert.True(MathF.Abs(rotator.Rect.LocalRotation) > 2f, "the rotator does not shake");
+        rig.Driver.StepSeconds(0.5f);
+        Assert.Equal(0f, rotator.Rect.LocalRotation);
+
+        game.Gauge.Add(4);
+        rig.Driver.StepSeconds(1f);
+
+        Assert.True(rotator.IsReady);
+        Assert.Equal(1f, gauge.FillAmount);
+        Assert.True(rig.IsShown("Canvas/Main/Rotator/Ready"));
+        Assert.Equal(1f, button.Alpha);
+        rig.Driver.Tap("Canvas/Main/Rotator");
+        Assert.True(game.IsRotateMode);
+        Assert.False(rotator.IsShaking);
     }
 
     [Fact]

@@ -62,22 +62,43 @@ internal sealed class BlocksPlayRig : IDisposable
         var start = piece.Rect.WorldPosition;
         Driver.PointerDown(start);
         Driver.Step();
-        Driver.PointerMove(start + new Vector2(0f, 40f));
+        var from = start + new Vector2(0f, 40f);
+        Driver.PointerMove(from);
         Driver.Step();
         Assert.True(piece.IsDragging, "the piece did not start dragging");
-        var firstOffset = piece.FirstChildRectTransform.WorldPosition - piece.Rect.WorldPosition;
-        var target = Controller.Grid!.Item(cell).Rect.WorldPosition - BlocksSelectItem.DragOffset - firstOffset;
-        var from = start + new Vector2(0f, 40f);
+        var target = Controller.Grid!.Item(cell).Rect.WorldPosition;
         for (var i = 1; i <= 6; i++)
         {
             Driver.PointerMove(Vector2.Lerp(from, target, i / 6f));
             Driver.Step();
         }
+        var finger = AimFirstCell(piece, target, target);
         if (release)
         {
-            Driver.PointerUp(target);
+            Driver.PointerUp(finger);
             Driver.Step();
         }
+    }
+
+    /// <summary>
+    /// Moves a finger that holds a piece, as a child corrects by eye, until the piece's first cell is drawn on
+    /// <paramref name="target"/> (screen pixels); the finger never leaves the window. Returns where the finger is.
+    /// </summary>
+    public Vector2 AimFirstCell(BlocksSelectItem piece, Vector2 target, Vector2 finger, int pointer = 0)
+    {
+        var corner = new Vector2(Host.Context.Screen.Width - 1, Host.Context.Screen.Height - 1);
+        for (var i = 0; i < 16; i++)
+        {
+            var miss = target - piece.FirstChildRectTransform.WorldPosition;
+            if (miss.Length() < 0.5f)
+            {
+                break;
+            }
+            finger = Vector2.Clamp(finger + miss, Vector2.Zero, corner);
+            Driver.PointerMove(finger, pointer);
+            Driver.Step();
+        }
+        return finger;
     }
 
     public bool IsShown(string path)

@@ -171,13 +171,11 @@ internal sealed partial class BlocksRandomChild
             for (var f = 0; f < fingers.Length; f++)
             {
                 var at = Vector2.Lerp(starts[f], targets[f], s / (float)steps);
-                // An aimed drop is corrected once the piece is in hand: the cells grow to board size.
-                if (s == steps && AimOffset(fingers[f], targets[f], out var aimed))
+                _rig.Driver.PointerMove(at, f);
+                if (s == steps && Aim(fingers[f], f, at, out var aimed))
                 {
-                    at = aimed;
                     targets[f] = aimed;
                 }
-                _rig.Driver.PointerMove(at, f);
             }
             _rig.Driver.Step();
         }
@@ -211,7 +209,7 @@ internal sealed partial class BlocksRandomChild
                     goto default;
                 }
                 _aims[piece] = anchors[_random.Next(anchors.Count)];
-                return Controller.Grid.Item(_aims[piece]).Rect.WorldPosition - BlocksSelectItem.DragOffset;
+                return Controller.Grid.Item(_aims[piece]).Rect.WorldPosition;
             case < 7:
                 return new Vector2(board.X + ((float)_random.NextDouble() * board.Width), board.Y + ((float)_random.NextDouble() * board.Height));
             case 7:
@@ -232,15 +230,20 @@ internal sealed partial class BlocksRandomChild
         }
     }
 
-    private bool AimOffset(BlocksSelectItem piece, Vector2 target, out Vector2 aimed)
+    // An aimed drop is corrected by eye once the piece is in hand, until its first cell is on the cell.
+    private bool Aim(BlocksSelectItem piece, int finger, Vector2 at, out Vector2 aimed)
     {
-        aimed = target;
-        if (!_aims.TryGetValue(piece, out var cell) || !piece.IsDragging)
+        aimed = at;
+        if (!_aims.TryGetValue(piece, out var cell))
         {
             return false;
         }
-        var firstOffset = piece.FirstChildRectTransform.WorldPosition - piece.Rect.WorldPosition;
-        aimed = Controller.Grid!.Item(cell).Rect.WorldPosition - BlocksSelectItem.DragOffset - firstOffset;
+        _rig.Driver.Step();
+        if (!piece.IsDragging)
+        {
+            return false;
+        }
+        aimed = _rig.AimFirstCell(piece, Controller.Grid!.Item(cell).Rect.WorldPosition, at, finger);
         return true;
     }
 
@@ -303,13 +306,12 @@ internal sealed partial class BlocksRandomChild
         for (var s = 1; s <= 4; s++)
         {
             var at = Vector2.Lerp(start, target, s / 4f);
-            if (s == 4 && AimOffset(piece, target, out var aimed))
-            {
-                at = aimed;
-                target = aimed;
-            }
             _rig.Driver.PointerMove(at, 0);
             _rig.Driver.Step();
+            if (s == 4 && Aim(piece, 0, at, out var aimed))
+            {
+                target = aimed;
+            }
         }
         var pause = CenterOf("Canvas/Main/TopBar/Pause");
         _rig.Driver.PointerDown(pause, 1);

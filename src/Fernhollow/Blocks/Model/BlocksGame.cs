@@ -505,6 +505,118 @@ public sealed class BlocksGame<TMask> : IBlocksGame
         LoadBoard(filled, palette);
     }
 
+    public BlocksGameState SaveState()
+    {
+        var tray = new BlocksTrayPieceState[TrayCount];
+        for (int i = 0; i < TrayCount; i++)
+        {
+            int piece = _tray[i];
+            tray[i] = new BlocksTrayPieceState(_pieceShape[piece], _piecePalette[piece], _pieceRotation[piece], _pieceSlot[piece]);
+        }
+
+        var cells = new int[Board.CellCount];
+        for (int cell = 0; cell < cells.Length; cell++)
+        {
+            cells[cell] = IsFilled(cell) ? Math.Max(0, _cellPalette[cell]) : -1;
+        }
+
+        // A charge spent on rotate mode that was not used yet is handed back: the mode itself is not kept.
+        return new BlocksGameState
+        {
+            Cells = cells,
+            Tray = tray,
+            Score = Score,
+            GaugeHundredths = Gauge.Hundredths,
+            Charges = Gauge.Charges + (IsRotateMode ? 1 : 0),
+            IsBombMode = IsBombMode,
+        };
+    }
+
+    public bool TryLoadState(BlocksGameState state)
+    {
+        if (!Fits(state))
+        {
+            return false;
+        }
+
+        ClearHighlights();
+        ReturnTray();
+        IsGameOver = false;
+        IsRotateMode = false;
+        IsBombMode = false;
+        TMask filled = TMask.Zero;
+        for (int cell = 0; cell < state.Cells.Length; cell++)
+        {
+            _cellPalette[cell] = state.Cells[cell];
+            if (state.Cells[cell] >= 0)
+            {
+                filled |= BlocksBoard<TMask>.Bit(cell);
+            }
+        }
+
+        Filled = filled & Board.PlayableMask;
+        var tray = state.Tray.OrderBy(p => p.Slot).ToArray();
+        foreach (var kept in tray)
+        {
+            int piece = Pool.TakeFirst(_pieceShape, kept.Shape);
+            if (piece < 0)
+            {
+                continue;
+            }
+
+            AddToTray(piece, kept.Slot);
+            _pieceRotation[piece] = kept.Rotation;
+            _piecePalette[piece] = kept.Palette;
+        }
+
+        Score = state.Score;
+        Gauge.Restore(state.GaugeHundredths, state.Charges);
+        if (state.IsBombMode)
+        {
+            SetBombMode(true);
+        }
+        else if (TrayCount == 0)
+        {
+            Deal();
+        }
+
+        RefreshFits();
+        return true;
+    }
+
+    // A kept state from another board, another shape table or a damaged file is not taken up.
+    private bool Fits(BlocksGameState state)
+    {
+        if (state.Cells.Length != Board.CellCount || state.Tray.Length > BlocksRules.PiecesPerDeal || state.Score < 0
+            || state.Charges < 0 || state.GaugeHundredths < 0 || state.GaugeHundredths >= BlocksRules.GaugeFull)
+        {
+            return false;
+        }
+
+        foreach (int palette in state.Cells)
+        {
+            if (palette < -1 || palette >= PaletteSize)
+            {
+                return false;
+            }
+        }
+
+        int slots = 0;
+        foreach (var kept in state.Tray)
+        {
+            if (kept.Shape < 0 || kept.Shape >= Board.ShapeCount || kept.Rotation < 0 || kept.Rotation >= Board.RotationCount(kept.Shape)
+                || kept.Palette < 0 || kept.Palette >= PaletteSize || kept.Slot < 0 || kept.Slot >= BlocksRules.PiecesPerDeal
+                || (slots & (1 << kept.Slot)) != 0)
+            {
+                return false;
+            }
+
+            slots |= 1 << kept.Slot;
+        }
+
+        return true;
+    }
+
     public void CollectFilled(List<int> cells)
     {
         cells.Clear();

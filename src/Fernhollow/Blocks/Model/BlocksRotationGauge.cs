@@ -104,6 +104,16 @@ public sealed class BlocksRotationGauge
         return filled;
     }
 
+    /// <summary>Sets a kept gauge at once, shown as it is: no filling animation, every charge on the badge.</summary>
+    public void Restore(int hundredths, int charges)
+    {
+        Reset();
+        Hundredths = Math.Clamp(hundredths, 0, BlocksRules.GaugeFull - 1);
+        Charges = Math.Max(0, charges);
+        _toShow = Hundredths;
+        _shown = Hundredths;
+    }
+
     /// <summary>Back to an empty gauge with no charge.</summary>
     public void Reset()
     {

@@ -85,4 +85,13 @@ public interface IBlocksGame
 
     /// <summary>Replaces the tray with the first pooled copy of each listed shape: for scripted deals.</summary>
     bool DealShapes(ReadOnlySpan<int> shapes);
+
+    /// <summary>The game as it stands, to be taken up again later with <see cref="TryLoadState"/>.</summary>
+    BlocksGameState SaveState();
+
+    /// <summary>
+    /// Takes up a kept game; false, with this game left as it was, when the state does not fit this board and
+    /// shape table or holds a board where nothing can be played.
+    /// </summary>
+    bool TryLoadState(BlocksGameState state);
 }
