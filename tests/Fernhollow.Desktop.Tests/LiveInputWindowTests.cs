@@ -43,11 +43,12 @@ public sealed class LiveInputWindowTests : IClassFixture<DesktopSession>, IDispo
         // Two taps within one frame, as a touchpad sends them: both count.
         _session.XDoTool("mousedown", "1", "mouseup", "1", "mousedown", "1", "mouseup", "1");
         Thread.Sleep(150);
-        // Focus away (to the root window) and back, as when the player switches to another program.
+        // Focus away (to the root window) and back, as when the player switches to another program; each is
+        // waited for, as a frame may take long on a busy machine.
         _session.XDoTool("windowfocus", _session.XDoTool("search", "--maxdepth", "0", "--name", "").Split('\n')[0]);
-        Thread.Sleep(150);
+        Assert.True(app.WaitForOutput("desktop: paused", Timeout), "no pause when the focus went away:\n" + app.Output);
         _session.XDoTool("windowfocus", window);
-        Thread.Sleep(150);
+        Assert.True(app.WaitForOutput("desktop: resumed", Timeout), "no resume when the focus came back:\n" + app.Output);
         // A resize by hand, then fullscreen and back: the window returns to the size it was given last.
         _session.XDoTool("windowsize", window, "640", "360");
         WaitForSize(window, "640x360");
@@ -64,8 +65,6 @@ public sealed class LiveInputWindowTests : IClassFixture<DesktopSession>, IDispo
         var (code, output) = app.WaitForExit(Timeout);
 
         Assert.True(code == 0, output);
-        var paused = output.IndexOf("desktop: paused", StringComparison.Ordinal);
-        Assert.True(paused >= 0 && output.IndexOf("desktop: resumed", paused, StringComparison.Ordinal) > paused, "no pause and resume on focus change:\n" + output);
         Assert.Equal("3", File.ReadAllText(Path.Combine(data, "demo_clicks.txt")));
         Assert.Equal("640x360", Geometry(window, allowGone: true) ?? "640x360");
 
