@@ -104,6 +104,7 @@ public sealed class DesktopHost(DesktopOptions options)
         {
             RaylibInput.ListenToWindow(log);
         }
+        fonts.WaitForGlyphs = options.Replay != null;
         using var windowInput = WindowInput.Create(options, input, screen, log, out var noRecording);
         if (windowInput == null)
         {

@@ -76,7 +76,7 @@ public sealed class ReplayWindowTests : IClassFixture<DesktopSession>, IDisposab
 
     /// <summary>
     /// Three drags from the right of a 960x540 window to the left (on a puzzle: the tray's pieces onto the
-    /// board), then taps and drags all over it, then a quit.
+    /// board), then taps and drags all over it, then a resize and a quit.
     /// </summary>
     private static string[] Drags(Random random)
     {
@@ -100,7 +100,9 @@ public sealed class ReplayWindowTests : IClassFixture<DesktopSession>, IDisposab
             lines.Add($"{frame} up {x} {y}");
             frame += random.Next(3, 12);
         }
-        lines.Add($"{frame + 40} quit");
+        // A larger window just before the end: its bigger glyphs must be in the last picture on every run.
+        lines.Add($"{frame + 30} resize 1200 680");
+        lines.Add($"{frame + 32} quit");
         return [.. lines];
     }
 }
