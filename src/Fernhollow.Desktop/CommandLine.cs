@@ -34,7 +34,8 @@ public sealed class CommandLine
           --help              show this text
 
         Exit codes: 0 done, 1 cannot start (display, window, data folder), 2 no such scene,
-        3 screenshot not written, 64 wrong option or a bad line in the replay file.
+        3 screenshot not written, 4 the data folder is in use by another game, 64 wrong option or a bad
+        line in the replay file.
 
         Replay files are text, one event a line, # starts a comment; positions are window pixels from the top
         left, FINGER is 0 for the mouse (the default) or 1 to 9 for touch points, NAME a key (A, Digit1, Space,
@@ -94,7 +95,12 @@ public sealed class CommandLine
                     line.Scene = value!;
                     break;
                 case "--data-dir":
-                    line.Options.DataFolder = Path.GetFullPath(value!);
+                    if (!TryFullPath(value!, out var folder))
+                    {
+                        error = $"--data-dir wants a folder path, not \"{value}\"";
+                        return false;
+                    }
+                    line.Options.DataFolder = folder;
                     break;
                 case "--window":
                     if (!TryParseSize(value!, out var w, out var h))
@@ -117,7 +123,12 @@ public sealed class CommandLine
                     line.Options.Frames = frames;
                     break;
                 case "--screenshot":
-                    line.Options.ScreenshotPath = Path.GetFullPath(value!);
+                    if (!TryFullPath(value!, out var shot))
+                    {
+                        error = $"--screenshot wants a file path, not \"{value}\"";
+                        return false;
+                    }
+                    line.Options.ScreenshotPath = shot;
                     break;
                 case "--mute":
                     line.Options.Mute = true;
@@ -153,10 +164,20 @@ public sealed class CommandLine
                     line.Seed = seed;
                     break;
                 case "--record":
-                    line.Options.RecordPath = Path.GetFullPath(value!);
+                    if (!TryFullPath(value!, out var record))
+                    {
+                        error = $"--record wants a file path, not \"{value}\"";
+                        return false;
+                    }
+                    line.Options.RecordPath = record;
                     break;
                 case "--replay":
-                    if (!InputScript.TryLoad(value!, out var events, out var bad))
+                    if (!TryFullPath(value!, out var replayPath))
+                    {
+                        error = $"--replay wants a file path, not \"{value}\"";
+                        return false;
+                    }
+                    if (!InputScript.TryLoad(replayPath, out var events, out var bad))
                     {
                         error = "--replay " + bad;
                         return false;
@@ -203,6 +224,18 @@ public sealed class CommandLine
             "replay: Fernhollow.Desktop " + string.Join(' ', replay),
             "with a copy of the data folder as it was before the recording (saves change what a scene shows)",
         ];
+    }
+
+    // An empty path or one with a NUL in it has no full form.
+    private static bool TryFullPath(string value, out string full)
+    {
+        full = string.Empty;
+        if (string.IsNullOrWhiteSpace(value) || value.Contains('\0'))
+        {
+            return false;
+        }
+        full = Path.GetFullPath(value);
+        return true;
     }
 
     /// <summary>Reads "1280x720"; both sides from 1 to 16384.</summary>

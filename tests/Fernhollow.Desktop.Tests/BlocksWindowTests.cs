@@ -35,7 +35,7 @@ public sealed class BlocksWindowTests : IClassFixture<DesktopSession>, IDisposab
         lines.Add("172 move 370 400");
         var script = ReplayFile.Write(_scratch.Path, "drag-" + signal + ".txt", [.. lines]);
         using var app = _session.Start("--scene", "tea", "--window", "1280x720", "--replay", script, "--uncapped", "--mute", "--data-dir", data);
-        Assert.True(app.WaitForOutput("desktop: replay finished at frame 172", Timeout), app.Output);
+        Assert.True(app.WaitForOutput("desktop: replay finished at frame 172", Timeout), app.OutputSoFar);
         using (var kill = System.Diagnostics.Process.Start("kill", ["-" + signal, app.ProcessId.ToString(CultureInfo.InvariantCulture)]))
         {
             kill.WaitForExit();

@@ -36,9 +36,6 @@ public sealed class DesktopSession : IDisposable
         Display = ":" + number.Result.Trim();
     }
 
-    /// <summary>Why the test with real input cannot run here (it needs xdotool too), or null when it can.</summary>
-    public static string? LiveInputSkipReason => SkipReason ?? (OnPath("xdotool") ? null : "the live input test needs xdotool (apt-get install xdotool)");
-
     /// <summary>Why window tests cannot run here, or null when they can.</summary>
     public static string? SkipReason => MissingReason.Value;
 
@@ -140,6 +137,10 @@ public sealed class DesktopSession : IDisposable
         if (!hasDisplay && !OnPath("Xvfb"))
         {
             return "window tests need a display: Xvfb is not installed (apt-get install xvfb)";
+        }
+        if (!OnPath("xdotool"))
+        {
+            return "window tests need xdotool (apt-get install xdotool)";
         }
         return null;
     }

@@ -21,14 +21,14 @@ public sealed class LiveInputWindowTests : IClassFixture<DesktopSession>, IDispo
 
     public void Dispose() => _scratch.Dispose();
 
-    [LiveWindowFact]
+    [WindowFact]
     public void RealClicksQuickTapsFocusResizeAndFullscreenAreRecordedAndReplayTheSame()
     {
         var recording = Path.Combine(Folder, "live.txt");
         var data = Path.Combine(Folder, "data");
         using var app = _session.Start("--scene", "demo", "--fullscreen", "--window", "960x540", "--record", recording, "--mute", "--data-dir", data);
         var window = _session.XDoTool("search", "--sync", "--limit", "1", "--pid", app.ProcessId.ToString(CultureInfo.InvariantCulture));
-        Assert.True(app.WaitForOutput("first frame presented", Timeout), app.Output);
+        Assert.True(app.WaitForOutput("first frame presented", Timeout), app.OutputSoFar);
         // Out of fullscreen, back to the size asked for.
         _session.XDoTool("mousemove", "640", "360");
         _session.XDoTool("key", "F11");
@@ -46,9 +46,9 @@ public sealed class LiveInputWindowTests : IClassFixture<DesktopSession>, IDispo
         // Focus away (to the root window) and back, as when the player switches to another program; each is
         // waited for, as a frame may take long on a busy machine.
         _session.XDoTool("windowfocus", _session.XDoTool("search", "--maxdepth", "0", "--name", "").Split('\n')[0]);
-        Assert.True(app.WaitForOutput("desktop: paused", Timeout), "no pause when the focus went away:\n" + app.Output);
+        Assert.True(app.WaitForOutput("desktop: paused", Timeout), "no pause when the focus went away:\n" + app.OutputSoFar);
         _session.XDoTool("windowfocus", window);
-        Assert.True(app.WaitForOutput("desktop: resumed", Timeout), "no resume when the focus came back:\n" + app.Output);
+        Assert.True(app.WaitForOutput("desktop: resumed", Timeout), "no resume when the focus came back:\n" + app.OutputSoFar);
         // A resize by hand, then fullscreen and back: the window returns to the size it was given last.
         _session.XDoTool("windowsize", window, "640", "360");
         WaitForSize(window, "640x360");

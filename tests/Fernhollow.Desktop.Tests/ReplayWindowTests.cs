@@ -57,7 +57,7 @@ public sealed class ReplayWindowTests : IClassFixture<DesktopSession>, IDisposab
         Assert.Equal("2", File.ReadAllText(Path.Combine(data, "demo_clicks.txt")));
     }
 
-    /// <summary>Runs the replay in a fresh data folder; every file the run left there (but the log) with its bytes.</summary>
+    /// <summary>Runs the replay in a fresh data folder; every file the run saved there with its bytes.</summary>
     private Dictionary<string, byte[]> Run(string scene, string script, int seed, string name)
     {
         var data = Path.Combine(Folder, name);
@@ -68,9 +68,9 @@ public sealed class ReplayWindowTests : IClassFixture<DesktopSession>, IDisposab
             "--uncapped", "--screenshot", png, "--mute", "--data-dir", data);
         var (code, output) = app.WaitForExit(Timeout);
         Assert.True(code == 0, output);
-        // The log has times in it and the cache is the same content's pictures and sounds.
+        // The log has times in it, the lock the process's number, and the cache is the content's pictures and sounds.
         return Directory.EnumerateFiles(data, "*", SearchOption.AllDirectories)
-            .Where(f => Path.GetFileName(f) != "log.txt" && !Path.GetRelativePath(data, f).StartsWith("cache", StringComparison.Ordinal))
+            .Where(f => Path.GetFileName(f) is not ("log.txt" or "instance.lock") && !Path.GetRelativePath(data, f).StartsWith("cache", StringComparison.Ordinal))
             .ToDictionary(f => Path.GetRelativePath(data, f), File.ReadAllBytes);
     }
 

@@ -3,18 +3,19 @@ using System.Text;
 
 namespace Fernhollow.Desktop.Tests;
 
-/// <summary>A started game process whose output is read line by line as it runs.</summary>
+/// <summary>A started game process whose output is read as it runs.</summary>
 public sealed class RunningApp : IDisposable
 {
     private readonly Process _process;
-    private readonly StringBuilder _output = new();
-    private readonly Lock _lock = new();
+    private readonly StringBuilder _stdout = new();
+    private readonly StringBuilder _stderr = new();
+    private readonly Lock _gate = new();
 
     public RunningApp(Process process)
     {
         _process = process;
-        process.OutputDataReceived += (_, e) => Add(e.Data);
-        process.ErrorDataReceived += (_, e) => Add(e.Data);
+        process.OutputDataReceived += (_, e) => Append(_stdout, e.Data);
+        process.ErrorDataReceived += (_, e) => Append(_stderr, e.Data);
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
     }
@@ -24,35 +25,30 @@ public sealed class RunningApp : IDisposable
     public bool HasExited => _process.HasExited;
 
     /// <summary>Everything printed so far.</summary>
-    public string Output
+    public string OutputSoFar
     {
         get
         {
-            lock (_lock)
+            lock (_gate)
             {
-                return _output.ToString();
+                return _stdout.ToString() + _stderr;
             }
         }
     }
 
-    /// <summary>Waits until the game prints <paramref name="text"/>; false when it exits or the time is up first.</summary>
+    /// <summary>Waits until the output holds <paramref name="text"/> (the game has got that far); false when it never came.</summary>
     public bool WaitForOutput(string text, TimeSpan timeout)
     {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < timeout)
+        var deadline = DateTime.UtcNow + timeout;
+        while (!OutputSoFar.Contains(text, StringComparison.Ordinal))
         {
-            if (Output.Contains(text, StringComparison.Ordinal))
+            if (DateTime.UtcNow > deadline || _process.HasExited)
             {
-                return true;
+                return OutputSoFar.Contains(text, StringComparison.Ordinal);
             }
-            if (_process.HasExited)
-            {
-                _process.WaitForExit();
-                return Output.Contains(text, StringComparison.Ordinal);
-            }
-            Thread.Sleep(10);
+            Thread.Sleep(20);
         }
-        return false;
+        return true;
     }
 
     /// <summary>Waits for the exit; the exit code, with everything printed.</summary>
@@ -62,11 +58,11 @@ public sealed class RunningApp : IDisposable
         {
             _process.Kill(entireProcessTree: true);
             _process.WaitForExit();
-            return (-1, "timed out\n" + Output);
+            return (-1, "timed out\n" + OutputSoFar);
         }
-        // The parameterless wait also waits for the last output lines.
+        // The parameterless wait also waits for the end of the redirected output.
         _process.WaitForExit();
-        return (_process.ExitCode, Output);
+        return (_process.ExitCode, OutputSoFar);
     }
 
     public void Dispose()
@@ -79,15 +75,15 @@ public sealed class RunningApp : IDisposable
         _process.Dispose();
     }
 
-    private void Add(string? line)
+    private void Append(StringBuilder to, string? line)
     {
         if (line == null)
         {
             return;
         }
-        lock (_lock)
+        lock (_gate)
         {
-            _output.Append(line).Append('\n');
+            to.Append(line).Append('\n');
         }
     }
 }

@@ -152,6 +152,13 @@ public sealed class WindowInput : IDisposable
 
     private void ResizeWindow(int width, int height)
     {
+        // A replay file may ask for any size: it gets what the screen and the GPU can hold, as --window does.
+        var (screenWidth, screenHeight, tooLarge) = WindowFit.ToScreen(width, height);
+        (width, height, var tooLargeForGpu) = WindowFit.ToGpu(screenWidth, screenHeight);
+        if ((tooLarge ?? tooLargeForGpu) is { } warning)
+        {
+            _log.Warning(warning);
+        }
         if (Raylib.GetRenderWidth() == width && Raylib.GetRenderHeight() == height)
         {
             return;
