@@ -87,6 +87,8 @@ public sealed class DesktopSession : IDisposable
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         // Many games draw side by side: one rendering thread each keeps them from starving the other tests.
         start.Environment["LP_NUM_THREADS"] = "1";
+        // Runs of a few seconds: profiling for the JIT's later tiers costs more than it gives back.
+        start.Environment["DOTNET_TieredPGO"] = "0";
         start.Environment.Remove("FERNHOLLOW_FONT");
         return new RunningApp(Process.Start(start)!);
     }
