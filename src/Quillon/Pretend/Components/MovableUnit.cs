@@ -11,6 +11,9 @@ public class MovableUnit
     public CPathwayable m_pathway;
     public bool m_shouldLoop;
 
+    // Set once the path has ended, so the child is put exactly on the last point once and then left alone.
+    private bool _arrived;
+
     public MovableUnit(RectTransform rectTransform, IReadOnlyList<Vector2> points, float speed, bool shouldLoop)
     {
         m_rectTransform = rectTransform;
@@ -32,6 +35,11 @@ public class MovableUnit
         else if (m_shouldLoop)
         {
             m_pathway.Reset();
+        }
+        else if (!_arrived)
+        {
+            _arrived = true;
+            m_rectTransform.AnchoredPosition = m_pathway.Cur;
         }
     }
 }
