@@ -45,6 +45,18 @@ internal sealed class RestlessChild : IDisposable
 
     private string Scene => _room.Host.Context.Scenes.ActiveScene.Name;
 
+    private void ComeBackFromThePuzzles()
+    {
+        Step(2);
+        _room.Driver.Tap(_room.Thing("Home"));
+        if (!_room.Driver.StepUntil(() => Scene == "hub", 2f))
+        {
+            Problems.Add("the puzzles' house button did not lead back to the playroom");
+            return;
+        }
+        Step(2);
+    }
+
     /// <summary>Plays until the frames are used up or something went wrong.</summary>
     public void Play(int frames)
     {
@@ -64,13 +76,25 @@ internal sealed class RestlessChild : IDisposable
             else Quit();
             CheckErrors();
             ReadSave();
+            if (Scene == "SelectMiniGames" && Problems.Count == 0)
+            {
+                // A tap found the puzzle board on the shelf: the puzzles are another child's game; come home.
+                Note("went from " + scene + " to the puzzles; back home");
+                ComeBackFromThePuzzles();
+                CheckSaveFile(scene);
+                CheckRestored();
+                continue;
+            }
             if (Scene != scene && Problems.Count == 0)
             {
                 // A tap on the way found the door.
                 Note("went from " + scene + " to " + Scene);
                 Step(2);
                 CheckSaveFile(scene);
-                CheckRestored();
+                if (ComeBackHome())
+                {
+                    CheckRestored();
+                }
             }
             Note("  toys: " + string.Join("; ", Toys().Select(Describe)));
         }
@@ -260,6 +284,33 @@ internal sealed class RestlessChild : IDisposable
         Step(2);
         CheckSaveFile(from);
         CheckRestored();
+    }
+
+    /// <summary>
+    /// A tap found a way out of the rooms (the puzzle board leads to the puzzle list): the child taps the house
+    /// button there and is back in the playroom. False when there is no way back.
+    /// </summary>
+    private bool ComeBackHome()
+    {
+        if (_room.Driver.TryFind("Game") != null)
+        {
+            return true;
+        }
+        var home = _room.Driver.TryFind("Canvas/Main/Home");
+        if (home == null)
+        {
+            Problems.Add(Scene + " has no house button");
+            return false;
+        }
+        Note("home from " + Scene);
+        _room.Driver.Tap(home);
+        if (!_room.Driver.StepUntil(() => Scene == "hub", 2f))
+        {
+            Problems.Add("the house button of " + Scene + " did not lead to the hub");
+            return false;
+        }
+        Step(2);
+        return true;
     }
 
     /// <summary>Closes the game (sometimes with a finger still on a toy) and starts it again on the same data.</summary>
