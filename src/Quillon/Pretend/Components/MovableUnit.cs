@@ -1,6 +1,6 @@
 using System.Numerics;
 using Quillon.Generic;
-using Quillon.Platform.UI;
+using Quillon.Platform.Scene;
 
 namespace Quillon.Pretend.Components;
 
