@@ -9,7 +9,8 @@ namespace Quillon.Tests.Pretend.Arrangement;
 /// <summary>
 /// A toy factory: tapping the big Button asks the Dispenser's pool for the next of three crates waiting hidden on
 /// the Shelf; each crate, once out, is put onto the Belt, which carries it from x -500 through 0 to 500 (a second
-/// a stretch). At the end of the belt a crate is destroyed, and the pool puts it back on the shelf.
+/// a stretch). At the end of the belt a crate is destroyed, and so is one the child drags into the Bin; the pool
+/// puts destroyed crates back on the shelf.
 /// </summary>
 public sealed class ConveyorPlayTests
 {
@@ -35,6 +36,9 @@ public sealed class ConveyorPlayTests
             {
                 var crate = PretendGame.AddObject(shelf, "Crate" + i);
                 crate.Rect.SetSize(80f, 80f);
+                crate.AddComponent<Image>().RaycastTarget = true;
+                crate.AddComponent<PtdDraggable>();
+                crate.AddComponent<PtdCollider>().m_colliders = [new ColliderData("crate", crate.Rect)];
                 crate.AddComponent<PtdAttachable>().m_attachEvs =
                 [
                     new AttachEv
@@ -60,6 +64,18 @@ public sealed class ConveyorPlayTests
             button.Rect.SetSize(200f, 200f);
             button.AddComponent<Image>().RaycastTarget = true;
             button.AddComponent<PtdTappable>().m_tapData = [new TapSenderEv { m_senderId = "Button", m_eventId = "ev_give" }];
+
+            var bin = PretendGame.AddObject(main, "Bin", position: new Vector2(600f, 350f));
+            bin.Rect.SetSize(200f, 200f);
+            bin.AddComponent<PtdCollider>().m_colliders = [new ColliderData("bin", bin.Rect)];
+            bin.GetComponent<PtdCollider>()!.m_collisionTriggers =
+            [
+                new CollisionData { m_colliderId = "crate", m_otherColliderId = "bin", m_senderEv = new BaseSenderEv("Bin", "ev_in_bin") },
+            ];
+            bin.AddComponent<PtdDestroyer>().m_destroyEvs =
+            [
+                new DestroyerEv { m_type = EventScope.Internal, m_eventId = "ev_in_bin", m_onDestroyedEv = new BaseSenderEv("Bin", "ev_gone") },
+            ];
         });
         return game.Start("factory");
     }
@@ -115,6 +131,35 @@ public sealed class ConveyorPlayTests
         Assert.Equal("Belt", Crate(game, 0).Parent!.Name);
         game.Driver.StepSeconds(1f);
         Assert.InRange(Crate(game, 0).Rect.AnchoredPosition.X, -60f, 20f);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void ACrateDraggedOffTheBeltIntoTheBinGoesBackToTheShelfAndComesOutFirstAgain()
+    {
+        using var game = Factory();
+        TapButton(game);
+        game.Driver.StepSeconds(0.5f);
+        TapButton(game);
+        game.Driver.StepSeconds(0.2f);
+
+        game.Driver.DragOnto(Crate(game, 0), game.Driver.Find("Canvas/Main/Bin"));
+
+        Assert.True(game.Driver.StepUntil(() => Heard(game, "ev_back") == 1, maxSeconds: 1f));
+        Assert.Equal(1, Heard(game, "ev_gone"));
+        var crate = game.Object("Crate0");
+        Assert.Equal("Shelf", crate.RootTransform.Owner.Parent!.Name);
+        Assert.Equal(Vector2.One, crate.RootTransform.LocalScale);
+        Assert.False(Crate(game, 0).ActiveSelf);
+        // The other crate rides on.
+        Assert.True(Crate(game, 1).ActiveSelf);
+        Assert.Equal("Belt", Crate(game, 1).Parent!.Name);
+
+        TapButton(game);
+
+        Assert.True(Crate(game, 0).ActiveSelf);
+        Assert.Equal("Belt", Crate(game, 0).Parent!.Name);
+        Assert.False(Crate(game, 2).ActiveSelf);
         Assert.Empty(game.Errors);
     }
 }
