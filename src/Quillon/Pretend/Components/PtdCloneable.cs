@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Quillon.Core;
 using Quillon.Platform.Content;
 using Quillon.Platform.Scene;
@@ -99,7 +100,7 @@ public class PtdCloneable : PtdComponentActive
     /// The natural size times the ratio (when above zero); then, with a maximum, scaled so the larger side is the
     /// maximum, unless a ratio already made it smaller.
     /// </summary>
-    public static System.Numerics.Vector2 FittedSize(System.Numerics.Vector2 natural, float ratio, float maxSize)
+    public static Vector2 FittedSize(Vector2 natural, float ratio, float maxSize)
     {
         var size = natural;
         if (ratio > 0f)
