@@ -32,9 +32,6 @@ public class PtdCloneable : PtdComponentActive
     [NonSerialized]
     public Stack<Image> m_released = new();
 
-    /// <summary>How many copies are showing.</summary>
-    public int ShownCount => m_released.Count;
-
     public override void InitComponent(ISceneStarter sceneStarter, IGameController gameController)
     {
         base.InitComponent(sceneStarter, gameController);

@@ -110,23 +110,6 @@ public class PtdPoolable : PtdComponentActive, IUpdateableComponent
         }
     }
 
-    /// <summary>How many items are out.</summary>
-    public int ReleasedCount
-    {
-        get
-        {
-            var n = 0;
-            for (var i = 0; i < m_items.Length; i++)
-            {
-                if (m_items[i]?.m_item != null && m_items[i].IsReleased)
-                {
-                    n++;
-                }
-            }
-            return n;
-        }
-    }
-
     private PoolItemData? FirstUnreleased(string? objectId)
     {
         var items = m_items;
