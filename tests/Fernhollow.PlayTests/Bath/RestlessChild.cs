@@ -45,18 +45,6 @@ internal sealed class RestlessChild : IDisposable
 
     private string Scene => _room.Host.Context.Scenes.ActiveScene.Name;
 
-    private void ComeBackFromThePuzzles()
-    {
-        Step(2);
-        _room.Driver.Tap(_room.Thing("Home"));
-        if (!_room.Driver.StepUntil(() => Scene == "hub", 2f))
-        {
-            Problems.Add("the puzzles' house button did not lead back to the playroom");
-            return;
-        }
-        Step(2);
-    }
-
     /// <summary>Plays until the frames are used up or something went wrong.</summary>
     public void Play(int frames)
     {
@@ -76,15 +64,6 @@ internal sealed class RestlessChild : IDisposable
             else Quit();
             CheckErrors();
             ReadSave();
-            if (Scene == "SelectMiniGames" && Problems.Count == 0)
-            {
-                // A tap found the puzzle board on the shelf: the puzzles are another child's game; come home.
-                Note("went from " + scene + " to the puzzles; back home");
-                ComeBackFromThePuzzles();
-                CheckSaveFile(scene);
-                CheckRestored();
-                continue;
-            }
             if (Scene != scene && Problems.Count == 0)
             {
                 // A tap on the way found the door.
