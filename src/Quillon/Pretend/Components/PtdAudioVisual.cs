@@ -87,6 +87,11 @@ public class PtdAudioVisual : PtdComponentActive
                 {
                     _pending[id] = play;
                 }
+                else if (Owner.Tweener.GetExistingTween(id) == null)
+                {
+                    // A tween already playing reports through its own play; one that does not exist never would.
+                    BroadcastEvent(done);
+                }
             }
         }
         _sfxManager?.PlaySound(entry.m_sfxs);
