@@ -172,4 +172,24 @@ public sealed class SpriteAnimatorTests
         Assert.True(animator.TryGetCurrentClip(0, out var shown));
         Assert.Equal("walk", shown.Name);
     }
+
+    [Fact]
+    public void ACopyOfAnAnimatedObjectReusesTheImagesItCarries()
+    {
+        var (host, animator, _) = Start(twoLayers: true);
+        using var _ = host;
+        host.Driver.Step();
+        var kid = animator.Owner;
+        Assert.Equal(4, kid.GetComponents<Image>().Count);
+
+        var copy = SceneObject.Instantiate(kid, kid.Parent);
+        copy.Name = "Kid2";
+        copy.GetComponent<SpriteAnimator>()!.SetController(animator.RuntimeController!);
+        host.Driver.Step();
+
+        Assert.Equal(4, copy.GetComponents<Image>().Count);
+        Assert.True(copy.GetComponent<SpriteAnimator>()!.TryGetCurrentClip(1, out var face));
+        Assert.Equal("blink", face.Name);
+        Assert.True(copy.GetComponent<Image>()!.RaycastTarget);
+    }
 }
