@@ -27,7 +27,7 @@ public sealed class DuckAnimationPlayTests : IDisposable
             _room.Driver.Step();
             bobbing.Add(DuckDrawn().Single().Sprite!.Name);
         }
-        Assert.Equal(["bath/duck_bob_left", "bath/duck_bob_right", "bath/rubber_duck"], bobbing.Order());
+        Assert.Equal(["bath/duck_bob", "bath/rubber_duck"], bobbing.Order());
 
         _room.Events!.Events.Clear();
         _room.Driver.Tap(_room.Thing("Duck"));
