@@ -22,6 +22,10 @@ public sealed class RaylibInput : IInputSource
     private Vector2 _mousePosition;
     private bool _releasePending;
     private readonly List<GlfwEvent> _events = [];
+    // One converter for every frame (a lambda over the frame's locals would allocate each frame).
+    private Func<Vector2, Vector2>? _toScreen;
+    private int _frameHeight;
+    private Vector2 _frameScale;
     private readonly WindowEventReader _reader = new();
     private readonly bool[] _keysHeld = new bool[(int)Key.Count];
     private readonly bool[] _keysPressed = new bool[(int)Key.Count];
@@ -52,7 +56,9 @@ public sealed class RaylibInput : IInputSource
             }
             _events.Clear();
             GlfwEvents.Drain(_events);
-            _reader.Read(_events, p => ToScreen(p, height, scale), frame);
+            _frameHeight = height;
+            _frameScale = scale;
+            _reader.Read(_events, _toScreen ??= p => ToScreen(p, _frameHeight, _frameScale), frame);
         }
         else
         {

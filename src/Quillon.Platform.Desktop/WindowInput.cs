@@ -1,10 +1,11 @@
 using System.Diagnostics;
+using Quillon.Platform.Desktop.Window;
 using Quillon.Platform.Hosting;
 using Quillon.Platform.Input;
 using Quillon.Platform.Logging;
 using Raylib_cs;
 
-namespace Quillon.Platform.Desktop.Window;
+namespace Quillon.Platform.Desktop;
 
 /// <summary>
 /// Where a window's input comes from and what it does to the window: live input from raylib (F11 toggles
