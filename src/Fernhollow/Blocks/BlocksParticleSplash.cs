@@ -1,5 +1,5 @@
 using System.Numerics;
-using Timer = Quillon.Chrono.Timer;
+using Quillon.Particles;
 
 namespace Fernhollow.Blocks;
 
@@ -22,7 +22,7 @@ public sealed class BlocksParticleSplash : BlocksParticle
     public override void OnShow()
     {
         base.OnShow();
-        m_timer = new Timer((float)Math.Floor(Draw(100, 200) / 100f));
+        StartTimer((float)Math.Floor(Draw(100, 200) / 100f));
     }
 
     public override void UpdateMove(float dt)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillon.Particles;
 
 namespace Fernhollow.Blocks;
 

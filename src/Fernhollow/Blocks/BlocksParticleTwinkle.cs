@@ -1,4 +1,6 @@
 using System.Numerics;
+using Quillon.Particles;
+using Quillon.Platform.UI;
 
 namespace Fernhollow.Blocks;
 
@@ -9,7 +11,7 @@ public sealed class BlocksParticleTwinkle : BlocksParticle
 
     protected override ParticleDefaults Defaults => new(ShowDelay: (0, 250), SpeedX: (11, 11), SpeedY: (11, 11), AlphaInc: 0f);
 
-    public override void InitParticle(BlocksParticleController controller, Quillon.Platform.UI.RectTransform area)
+    public override void InitParticle(IParticleHost controller, RectTransform area)
     {
         base.InitParticle(controller, area);
         m_speed = m_speedXRange.min / 100f;
