@@ -1,4 +1,7 @@
 using System.Numerics;
+using Quillon.Audio;
+using Quillon.Platform.Audio;
+using Quillon.Platform.Content;
 using Quillon.Core;
 using Quillon.Platform.Hosting;
 using Quillon.Platform.Logging;
@@ -20,14 +23,25 @@ internal sealed class PretendGame : IDisposable
     private readonly Dictionary<string, Action<SceneObject>> _builders = [];
     private readonly string _dataFolder;
     private readonly bool _ownsFolder;
+    private readonly string[]? _clips;
 
     public PretendGame(params string[] sceneNames)
         : this(null, sceneNames)
     {
     }
 
-    private PretendGame(string? dataFolder, string[] sceneNames)
+    private PretendGame(string? dataFolder, string[] sceneNames, string[]? clips = null)
     {
+        _clips = clips;
+        EmptyResources? resources = null;
+        if (clips != null)
+        {
+            resources = new EmptyResources(new Log());
+            foreach (var clip in clips)
+            {
+                resources.Add("audio/" + clip, new AudioClip(clip, 0.2f));
+            }
+        }
         _ownsFolder = dataFolder == null;
         _dataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "quillon-pretend-" + Guid.NewGuid().ToString("N"));
         var source = new CodeSceneSource();
@@ -38,6 +52,7 @@ internal sealed class PretendGame : IDisposable
         }
         Host = new HeadlessHost(new HeadlessOptions
         {
+            Resources = resources,
             BuildList = new BuildList(sceneNames),
             SceneSources = [source],
             DataFolder = _dataFolder,
@@ -47,6 +62,9 @@ internal sealed class PretendGame : IDisposable
 
     /// <summary>A game over an existing data folder, kept when the game is disposed (a later run reads it).</summary>
     public static PretendGame InFolder(string dataFolder, params string[] sceneNames) => new(dataFolder, sceneNames);
+
+    /// <summary>A game whose engine also runs an audio system with a sound-effect manager that knows <paramref name="clips"/>.</summary>
+    public static PretendGame WithSounds(string[] clips, params string[] sceneNames) => new(null, sceneNames, clips);
 
     public HeadlessHost Host { get; }
 
@@ -131,7 +149,7 @@ internal sealed class PretendGame : IDisposable
         persisters.AddChild(new SceneObject("Counter")).AddComponent<SaveCounter>();
         var ptdSystem = new SceneObject("PtdSystem");
         ptdSystem.AddComponent<PtdSystem>();
-        engine.m_systemTemplates = [persisters, ptdSystem];
+        engine.m_systemTemplates = _clips == null ? [persisters, ptdSystem] : [persisters, ptdSystem, AudioTemplate()];
 
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>();
@@ -158,6 +176,18 @@ internal sealed class PretendGame : IDisposable
         }
         OnController?.Invoke(game);
         return [engineObj, starterObj, gameObj, canvas];
+    }
+
+    private static SceneObject AudioTemplate()
+    {
+        var audio = new SceneObject("Audio");
+        audio.AddComponent<AudioSystem>();
+        var sfx = audio.AddComponent<SfxManager>();
+        var voice = new SceneObject("Voice");
+        voice.AddComponent<AudioSource>();
+        sfx.m_sources = [voice.AddComponent<CSound>()];
+        audio.AddChild(voice);
+        return audio;
     }
 
     public void Dispose()
