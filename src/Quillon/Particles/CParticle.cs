@@ -16,23 +16,23 @@ namespace Quillon.Particles;
 /// </summary>
 public abstract class CParticle : Component, IParticle
 {
-    protected RectTransform? m_area;
-    protected RectTransform m_rectTransform = null!;
-    protected Image? m_image;
-    protected Random m_rand = new();
-    protected Timer? m_timer;
-    protected IParticleHost? m_controller;
-    protected bool m_isPlaying;
-    protected bool m_isShowing;
-    protected bool m_isHiding;
-    protected float m_speedX;
-    protected float m_speedY;
-    protected float m_speedR;
-    protected float m_alphaInc = 1f;
-    protected ParticleRangeCustomization m_originalShowDelay = new();
-    protected ParticleRangeCustomization m_showDelay = new();
-    protected ParticleRangeCustomization m_speedXRange = new();
-    protected ParticleRangeCustomization m_speedYRange = new();
+    protected internal RectTransform? m_area;
+    protected internal RectTransform m_rectTransform = null!;
+    protected internal Image? m_image;
+    protected internal Random m_rand = new();
+    protected internal Timer? m_timer;
+    protected internal IParticleHost? m_controller;
+    protected internal bool m_isPlaying;
+    protected internal bool m_isShowing;
+    protected internal bool m_isHiding;
+    protected internal float m_speedX;
+    protected internal float m_speedY;
+    protected internal float m_speedR;
+    protected internal float m_alphaInc = 1f;
+    protected internal ParticleRangeCustomization m_originalShowDelay = new();
+    protected internal ParticleRangeCustomization m_showDelay = new();
+    protected internal ParticleRangeCustomization m_speedXRange = new();
+    protected internal ParticleRangeCustomization m_speedYRange = new();
 
     // One countdown per particle, rewound for every delay and lifetime, so a playing particle never allocates.
     private readonly Timer _timer = new(0f);
@@ -50,15 +50,21 @@ public abstract class CParticle : Component, IParticle
 
     public ParticleRangeCustomization SpeedYRange => m_speedYRange;
 
-    /// <summary>This behaviour's ranges and fade speed, applied once the particle is set up.</summary>
-    protected abstract ParticleDefaults Defaults { get; }
+    private ParticleMotion? _motion;
 
-    protected float HalfWidth => (m_area?.Width ?? 0f) / 2f;
+    /// <summary>This behaviour's ranges and fade speed, applied once the particle is set up: its motion's by default.</summary>
+    protected virtual ParticleDefaults Defaults => _motion?.Defaults ?? default;
 
-    protected float HalfHeight => (m_area?.Height ?? 0f) / 2f;
+    /// <summary>The movement of this particle's kind, made once per particle at set-up; none for one that moves itself.</summary>
+    protected virtual ParticleMotion? CreateMotion() => null;
+
+    protected internal float HalfWidth => (m_area?.Width ?? 0f) / 2f;
+
+    protected internal float HalfHeight => (m_area?.Height ?? 0f) / 2f;
 
     public virtual void InitParticle(IParticleHost controller, RectTransform area)
     {
+        _motion = CreateMotion();
         m_controller = controller;
         m_area = area;
         m_rectTransform = Rect;
@@ -78,6 +84,7 @@ public abstract class CParticle : Component, IParticle
         SetSpeed(
             new ParticleRangeCustomization(defaults.SpeedX.Min, defaults.SpeedX.Max),
             new ParticleRangeCustomization(defaults.SpeedY.Min, defaults.SpeedY.Max));
+        _motion?.Init(this);
     }
 
     public virtual void UpdateParticle(float dt)
@@ -100,9 +107,7 @@ public abstract class CParticle : Component, IParticle
         }
     }
 
-    public virtual void UpdateMove(float dt)
-    {
-    }
+    public virtual void UpdateMove(float dt) => _motion?.Move(this, dt);
 
     public virtual void UpdateShow(float dt)
     {
@@ -167,10 +172,12 @@ public abstract class CParticle : Component, IParticle
         Owner.SetActive(true);
         m_isPlaying = true;
         m_isShowing = true;
+        _motion?.Show(this);
     }
 
     public virtual void OnDone()
     {
+        _motion?.Done(this);
         Owner.SetActive(false);
         m_isPlaying = false;
         m_showDelay.min = m_originalShowDelay.min;
@@ -178,9 +185,7 @@ public abstract class CParticle : Component, IParticle
         m_controller?.OnParticleStop();
     }
 
-    public virtual void ResetParticle()
-    {
-    }
+    public virtual void ResetParticle() => _motion?.Reset(this);
 
     /// <summary>Ends the particle at once without counting it done: hidden, still, no timer.</summary>
     public void StopAtOnce()
@@ -217,7 +222,7 @@ public abstract class CParticle : Component, IParticle
     }
 
     /// <summary>Runs the particle's countdown (show delay or lifetime) for <paramref name="seconds"/>.</summary>
-    protected void StartTimer(float seconds)
+    protected internal void StartTimer(float seconds)
     {
         _timer.m_data.Max = seconds;
         _timer.m_data.Multiplier = 1f;
@@ -226,12 +231,12 @@ public abstract class CParticle : Component, IParticle
     }
 
     /// <summary>A draw in [min, max); a range under its minimum gives the minimum instead of failing.</summary>
-    protected int Draw(int min, int max) => max <= min ? min : m_rand.Next(min, max);
+    protected internal int Draw(int min, int max) => max <= min ? min : m_rand.Next(min, max);
 
     /// <summary>−1 or 1, evenly.</summary>
-    protected float Sign() => Draw(1, 3) == 1 ? -1f : 1f;
+    protected internal float Sign() => Draw(1, 3) == 1 ? -1f : 1f;
 
-    protected float Alpha
+    protected internal float Alpha
     {
         get => m_image?.Alpha ?? 0f;
         set
@@ -243,13 +248,13 @@ public abstract class CParticle : Component, IParticle
         }
     }
 
-    protected Vector2 Position
+    protected internal Vector2 Position
     {
         get => m_rectTransform.AnchoredPosition;
         set => m_rectTransform.AnchoredPosition = value;
     }
 
-    protected void RandomLook(int minScale)
+    protected internal void RandomLook(int minScale)
     {
         var scale = Draw(minScale, 100) / 100f;
         m_rectTransform.LocalScale = new Vector2(scale, scale);

@@ -390,6 +390,25 @@ public sealed class ParticleTests
         Assert.Equal(new Vector2(150f, 0f), wheel.Particles[0].Rect.AnchoredPosition);
     }
 
+    [Fact]
+    public void ACircleSwitchedOffWhileSpinningHidesAndStops()
+    {
+        using var game = WheelScene(3, 2f, c =>
+            c.m_activateEvs = [new ActivatorEv { m_type = EventScope.Global, m_senderId = "Party", m_eventId = "off", m_flag = false }]);
+        var wheel = game.Component<PtdCircularParticleController>("Wheel");
+        Send(game, "spin");
+        game.Driver.Step(3);
+
+        Send(game, "off");
+        var angle = wheel.Particles[0].Angle;
+        game.Driver.Step(3);
+
+        Assert.False(wheel.IsAnimated);
+        Assert.False(wheel.AttachedObject.ActiveSelf);
+        Assert.All(wheel.Particles, p => Assert.False(p.Owner.ActiveSelf));
+        Assert.Equal(angle, wheel.Particles[0].Angle);
+    }
+
     /// <summary>A balloon that asks for a celebration, and two shared effects far from it.</summary>
     private static PretendGame BalloonScene(int effects = 2)
     {
