@@ -27,7 +27,7 @@ public sealed class CommandLine
           --help              show this text
 
         Exit codes: 0 done, 1 cannot start (display, window, data folder), 2 no such scene,
-        3 screenshot not written, 64 wrong option.
+        3 screenshot not written, 4 the data folder is in use by another game, 64 wrong option.
         """;
 
     public DesktopOptions Options { get; } = new() { AppName = GameSetup.AppName, EnvironmentPrefix = GameSetup.EnvironmentPrefix };
@@ -78,7 +78,12 @@ public sealed class CommandLine
                     line.Scene = value!;
                     break;
                 case "--data-dir":
-                    line.Options.DataFolder = Path.GetFullPath(value!);
+                    if (!TryFullPath(value!, out var folder))
+                    {
+                        error = $"--data-dir wants a folder path, not \"{value}\"";
+                        return false;
+                    }
+                    line.Options.DataFolder = folder;
                     break;
                 case "--window":
                     if (!TryParseSize(value!, out var w, out var h))
@@ -101,7 +106,12 @@ public sealed class CommandLine
                     line.Options.Frames = frames;
                     break;
                 case "--screenshot":
-                    line.Options.ScreenshotPath = Path.GetFullPath(value!);
+                    if (!TryFullPath(value!, out var shot))
+                    {
+                        error = $"--screenshot wants a file path, not \"{value}\"";
+                        return false;
+                    }
+                    line.Options.ScreenshotPath = shot;
                     break;
                 case "--mute":
                     line.Options.Mute = true;
@@ -133,6 +143,18 @@ public sealed class CommandLine
                     return false;
             }
         }
+        return true;
+    }
+
+    // An empty path or one with a NUL in it has no full form.
+    private static bool TryFullPath(string value, out string full)
+    {
+        full = string.Empty;
+        if (string.IsNullOrWhiteSpace(value) || value.Contains('\0'))
+        {
+            return false;
+        }
+        full = Path.GetFullPath(value);
         return true;
     }
 

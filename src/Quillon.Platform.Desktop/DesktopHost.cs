@@ -36,6 +36,9 @@ public sealed class DesktopHost(DesktopOptions options)
     /// <summary>The screenshot asked for could not be written.</summary>
     public const int ExitNoScreenshot = 3;
 
+    /// <summary>Another game runs on the same data folder.</summary>
+    public const int ExitFolderInUse = 4;
+
     private const float FirstGlyphSize = 80f;
 
     private static readonly TimeSpan StatsInterval = TimeSpan.FromSeconds(5);
@@ -56,13 +59,34 @@ public sealed class DesktopHost(DesktopOptions options)
             Console.Error.WriteLine("error: desktop: " + noDisplay);
             return ExitCannotStart;
         }
+        var (fitWidth, fitHeight, tooLarge) = WindowFit.ToScreen(Math.Max(1, options.WindowWidth), Math.Max(1, options.WindowHeight));
+        (options.WindowWidth, options.WindowHeight) = (fitWidth, fitHeight);
+        string dataFolder;
+        try
+        {
+            dataFolder = DataFolder();
+            Directory.CreateDirectory(dataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"error: desktop: cannot use the data folder {DataFolder()}: {e.Message}");
+            return ExitCannotStart;
+        }
+        var taken = DataFolderLock.TryTake(dataFolder, out var folderLock, out var lockProblem);
+        if (taken == DataFolderLockResult.InUse)
+        {
+            Console.Error.WriteLine($"error: desktop: the data folder {dataFolder} is in use by another game (exit code {ExitFolderInUse})");
+            return ExitFolderInUse;
+        }
+        using var heldLock = folderLock;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibTrace.Install();
         // Opening the window takes the longest and must happen on this thread, so it comes first; meanwhile other
         // threads open the log, put the game together, find and rasterize the fonts, open the sound card and
         // compile the engine's frame path. The scene itself loads on the window's thread: game code may keep
         // per-thread state.
         var warmedUp = Task.Run(WarmUp.Run);
-        var ready = Task.Run(() => Prepare(makeGame));
+        var ready = Task.Run(() => Prepare(makeGame, dataFolder, taken == DataFolderLockResult.Held ? null : lockProblem));
 
         var flags = ConfigFlags.ResizableWindow;
         if (!options.Uncapped)
@@ -84,7 +108,7 @@ public sealed class DesktopHost(DesktopOptions options)
             return ExitCannotStart;
         }
         using var fileLog = start.FileLog;
-        var (game, log, dataFolder, textures) = (start.Game, start.Log, start.DataFolder, start.Textures);
+        var (game, log, textures) = (start.Game, start.Log, start.Textures);
         var fonts = start.Fonts.Result;
         var soundCard = start.SoundCard.Result;
         var input = new RaylibInput();
@@ -99,7 +123,8 @@ public sealed class DesktopHost(DesktopOptions options)
             fonts.Dispose();
             return ExitCannotStart;
         }
-        var (host, renderer, loaded) = LoadGame(game, log, dataFolder, screen, fonts, soundCard, textures, input, capture);
+        var storage = new FileStorage(dataFolder, log) { ReadOnly = !start.CanSave };
+        var (host, renderer, loaded) = LoadGame(game, log, storage, start.CacheHome, screen, fonts, soundCard, textures, input, capture);
         var code = ExitOk;
         if (!loaded)
         {
@@ -108,6 +133,19 @@ public sealed class DesktopHost(DesktopOptions options)
         }
         else
         {
+            X11Errors.Catch();
+            var (gpuWidth, gpuHeight, tooLargeForGpu) = WindowFit.ToGpu(fitWidth, fitHeight);
+            if (tooLargeForGpu != null)
+            {
+                Raylib.SetWindowSize(gpuWidth, gpuHeight);
+            }
+            foreach (var warning in new[] { tooLarge, tooLargeForGpu })
+            {
+                if (warning != null)
+                {
+                    log.Warning(warning);
+                }
+            }
             // Escape belongs to the game (a back button), not to raylib's quit shortcut.
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
@@ -117,9 +155,11 @@ public sealed class DesktopHost(DesktopOptions options)
             {
                 Raylib.ToggleBorderlessWindowed();
             }
-            // Ctrl+C in the terminal and a polite kill end the game as closing the window does, so it saves.
+            // Ctrl+C, a closed terminal, Ctrl+\ and a polite kill end the game as closing the window does, so it saves.
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, AskToStop);
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, AskToStop);
+            using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, AskToStop);
+            using var quit = PosixSignalRegistration.Create(PosixSignal.SIGQUIT, AskToStop);
             code = Loop(game, host, screen, renderer, input, capture, log);
         }
         host.Shutdown();
@@ -127,32 +167,94 @@ public sealed class DesktopHost(DesktopOptions options)
         textures.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();
+        if (start.CacheHome != dataFolder)
+        {
+            TryDeleteFolder(start.CacheHome);
+        }
         return code;
     }
 
-    private sealed record Start(DesktopGame Game, string DataFolder, FileLogSink FileLog, Log Log, Task<FontSet> Fonts,
+    private static string? TryMakeTemporaryFolder()
+    {
+        try
+        {
+            return Directory.CreateTempSubdirectory("fernhollow-cache-").FullName;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private static void TryDeleteFolder(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A leftover in the temporary folder is harmless.
+        }
+    }
+
+    private sealed record Start(DesktopGame Game, bool CanSave, string CacheHome, FileLogSink? FileLog, Log Log, Task<FontSet> Fonts,
         Task<RaylibAudioDevice?> SoundCard, SpriteTextureCache Textures);
 
-    /// <summary>Everything that needs no window: the data folder and log, then fonts and sound started, then the game.</summary>
-    private Start Prepare(Func<DesktopGame> makeGame)
+    /// <summary>
+    /// Everything that needs no window: the log, then fonts and sound started, then the game. A data folder that
+    /// cannot be written (<paramref name="cannotWrite"/> says why) is played without saving and without a log file.
+    /// </summary>
+    private Start Prepare(Func<DesktopGame> makeGame, string dataFolder, string? cannotWrite)
     {
-        var dataFolder = DataFolder();
-        Directory.CreateDirectory(dataFolder);
-        var fileLog = new FileLogSink(Path.Combine(dataFolder, LogFileName));
-        var log = new Log(new LockedLogSink(new ConsoleLogSink()), new LockedLogSink(fileLog));
+        FileLogSink? fileLog = null;
+        string? logProblem = null;
+        if (cannotWrite == null)
+        {
+            try
+            {
+                fileLog = new FileLogSink(Path.Combine(dataFolder, LogFileName));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                logProblem = e.Message;
+            }
+        }
+        var console = new LockedLogSink(new ConsoleLogSink());
+        var log = fileLog != null ? new Log(console, new LockedLogSink(fileLog)) : new Log(console);
+        RaylibTrace.SendTo(log);
         log.Info($"desktop: data folder {dataFolder}");
+        if (cannotWrite != null)
+        {
+            log.Warning($"desktop: the data folder cannot be written ({cannotWrite}); playing without saving");
+        }
+        else
+        {
+            if (logProblem != null)
+            {
+                log.Warning($"desktop: cannot write the log {LogFileName} ({logProblem}); the log goes to the terminal only");
+            }
+            // Ours alone while the lock is held: what a kill in mid-write left behind.
+            var stale = AtomicFile.RemoveStale(dataFolder);
+            if (stale > 0)
+            {
+                log.Info($"desktop: removed {stale} temporary files left by writes that were cut short");
+            }
+        }
         var fontChoice = options.ChosenFont();
         var windowHeight = Math.Max(1, options.WindowHeight);
         var fonts = Task.Run(() => StartFonts(log, fontChoice, windowHeight));
         var soundCard = options.Mute ? Task.FromResult<RaylibAudioDevice?>(null) : Task.Run(() => RaylibAudioDevice.TryOpen(log));
         var game = makeGame();
-        var textures = new SpriteTextureCache(log, game.CreateSvgRasterizer?.Invoke(log, dataFolder));
-        return new Start(game, dataFolder, fileLog, log, fonts, soundCard, textures);
+        // The caches of a folder that cannot be written live in a private temporary folder for the run.
+        var cacheHome = cannotWrite == null ? dataFolder : TryMakeTemporaryFolder() ?? dataFolder;
+        var textures = new SpriteTextureCache(log, game.CreateSvgRasterizer?.Invoke(log, cacheHome));
+        return new Start(game, cannotWrite == null, cacheHome, fileLog, log, fonts, soundCard, textures);
     }
 
     private string DataFolder() => Path.GetFullPath(options.DataFolder ?? FileStorage.DefaultRoot(options.AppName));
 
-    private static (GameHost Host, RaylibRenderer Renderer, bool Loaded) LoadGame(DesktopGame game, Log log, string dataFolder, Screen screen,
+    private static (GameHost Host, RaylibRenderer Renderer, bool Loaded) LoadGame(DesktopGame game, Log log, FileStorage storage, string cacheHome, Screen screen,
         FontSet fonts, RaylibAudioDevice? soundCard, SpriteTextureCache textures, RaylibInput input, RaylibScreenCapture capture)
     {
         var context = new GameContext(new GameServices
@@ -160,8 +262,8 @@ public sealed class DesktopHost(DesktopOptions options)
             Log = log,
             Screen = screen,
             Audio = soundCard != null ? soundCard : new SilentAudioDevice(),
-            Resources = game.CreateResources(log, dataFolder),
-            Storage = new FileStorage(dataFolder, log),
+            Resources = game.CreateResources(log, cacheHome),
+            Storage = storage,
             Capture = capture,
             UrlOpener = new DesktopUrlOpener(log),
             TextMeasurer = fonts,
@@ -206,7 +308,7 @@ public sealed class DesktopHost(DesktopOptions options)
         var code = ExitOk;
         while (true)
         {
-            if (Raylib.WindowShouldClose())
+            if (Raylib.WindowShouldClose() || X11Errors.WindowGone)
             {
                 log.Info("desktop: window closed");
                 break;
@@ -286,5 +388,5 @@ public sealed class DesktopHost(DesktopOptions options)
     }
 
     private static void LogStats(Log log, long frames, TimeSpan elapsed, FrameStats last) =>
-        log.Info($"desktop: {frames / Math.Max(elapsed.TotalSeconds, 1e-6):F1} fps over {frames} frames; last frame {last.Commands} commands, {last.Quads} quads, {last.DrawCalls} draw calls, {last.TextureSwitches} texture switches, {last.ClipChanges} clip changes");
+        log.Info($"desktop: {frames / Math.Max(elapsed.TotalSeconds, 1e-6):F1} fps over {frames} frames; last frame {last.Commands} commands, {last.Quads} quads, {last.DrawCalls} draw calls, {last.TextureSwitches} texture switches, {last.ClipChanges} clip changes; managed heap {GC.GetTotalMemory(false) / (1024 * 1024)} MB, process {Environment.WorkingSet / (1024 * 1024)} MB");
 }

@@ -46,6 +46,11 @@ public sealed class CommandLineTests
     [InlineData("--frames", "0")]
     [InlineData("--frames", "many")]
     [InlineData("--scene", null)]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", " ")]
+    [InlineData("--data-dir", "a\0b")]
+    [InlineData("--screenshot", "")]
+    [InlineData("--screenshot", "shot\0.png")]
     [InlineData("--bogus", null)]
     public void WrongArgumentsAreRefusedWithAReason(string option, string? value)
     {

@@ -84,6 +84,8 @@ public sealed class DemoWindowTests : IClassFixture<DesktopSession>, IDisposable
         var png = Path.Combine(Folder, "clicked.png");
         using var app = _session.Start("--scene", "demo", "--window", "960x540", "--frames", "240", "--screenshot", png, "--mute", "--data-dir", Path.Combine(Folder, "data"));
         var window = _session.XDoTool("search", "--sync", "--limit", "1", "--pid", app.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        // The window opens before the scene is in it; a click before the first frame finds nothing.
+        Assert.True(app.WaitForOutput("desktop: first frame presented", Timeout), app.OutputSoFar);
         Thread.Sleep(300);
         // Down and up in separate frames, as a finger or a hand on a mouse would.
         _session.XDoTool("mousemove", "--window", window, "480", "435");
@@ -127,27 +129,52 @@ public sealed class DemoWindowTests : IClassFixture<DesktopSession>, IDisposable
     [WindowTheory]
     [InlineData("TERM")]
     [InlineData("INT")]
+    [InlineData("HUP")]
+    [InlineData("QUIT")]
+    [InlineData("windowclose")]
     public void AStopSignalQuitsLikeClosingTheWindowAndTheGameSaves(string signal)
     {
         var data = Path.Combine(Folder, "data-" + signal);
         using var app = _session.Start("--scene", "demo", "--window", "960x540", "--mute", "--data-dir", data);
         var window = _session.XDoTool("search", "--sync", "--limit", "1", "--pid", app.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(app.WaitForOutput("desktop: first frame presented", Timeout), app.OutputSoFar);
         Thread.Sleep(300);
         _session.XDoTool("mousemove", "--window", window, "480", "435");
         Thread.Sleep(100);
         _session.XDoTool("mousedown", "1");
-        Thread.Sleep(100);
+        // Held long enough to span frames even on a loaded machine.
+        Thread.Sleep(400);
         _session.XDoTool("mouseup", "1");
         Thread.Sleep(200);
-        using (var kill = System.Diagnostics.Process.Start("kill", ["-" + signal, app.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+        if (signal == "windowclose")
         {
+            // The window destroyed under the game, as a window manager's kill does.
+            _session.XDoTool("windowclose", window);
+        }
+        else
+        {
+            using var kill = System.Diagnostics.Process.Start("kill", ["-" + signal, app.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
             kill.WaitForExit();
         }
         var (code, output) = app.WaitForExit(Timeout);
 
         Assert.True(code == 0, output);
-        Assert.Contains("desktop: asked to stop", output);
+        Assert.Contains(signal == "windowclose" ? "desktop: window closed" : "desktop: asked to stop", output);
         Assert.Equal("1", File.ReadAllText(Path.Combine(data, "demo_clicks.txt")));
+    }
+
+    [WindowFact]
+    public void AWindowLargerThanTheScreenOpensAtTheScreensSizeWithAWarning()
+    {
+        var screen = _session.XDoTool("getdisplaygeometry").Split(' ').Select(int.Parse).ToArray();
+        var png = Path.Combine(Folder, "huge.png");
+        using var app = _session.Start("--window", "16384x16384", "--frames", "3", "--screenshot", png, "--mute", "--data-dir", Path.Combine(Folder, "data"));
+        var (code, output) = app.WaitForExit(Timeout);
+
+        Assert.True(code == 0, output);
+        Assert.Contains($"warning: desktop: a 16384x16384 window is larger than the {screen[0]}x{screen[1]} screen", output);
+        var shot = Screenshot.Load(png);
+        Assert.True(shot.Width <= screen[0] && shot.Height <= screen[1], $"the picture is {shot.Width}x{shot.Height}");
     }
 
     [WindowFact]

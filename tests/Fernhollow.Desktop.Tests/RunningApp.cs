@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text;
 
 namespace Fernhollow.Desktop.Tests;
 
@@ -6,19 +7,49 @@ namespace Fernhollow.Desktop.Tests;
 public sealed class RunningApp : IDisposable
 {
     private readonly Process _process;
-    private readonly Task<string> _stdout;
-    private readonly Task<string> _stderr;
+    private readonly StringBuilder _stdout = new();
+    private readonly StringBuilder _stderr = new();
+    private readonly Lock _gate = new();
 
     public RunningApp(Process process)
     {
         _process = process;
-        _stdout = process.StandardOutput.ReadToEndAsync();
-        _stderr = process.StandardError.ReadToEndAsync();
+        process.OutputDataReceived += (_, e) => Append(_stdout, e.Data);
+        process.ErrorDataReceived += (_, e) => Append(_stderr, e.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
     }
 
     public int ProcessId => _process.Id;
 
     public bool HasExited => _process.HasExited;
+
+    /// <summary>Everything printed so far.</summary>
+    public string OutputSoFar
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _stdout.ToString() + _stderr;
+            }
+        }
+    }
+
+    /// <summary>Waits until the output holds <paramref name="text"/> (the game has got that far); false when it never came.</summary>
+    public bool WaitForOutput(string text, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (!OutputSoFar.Contains(text, StringComparison.Ordinal))
+        {
+            if (DateTime.UtcNow > deadline || _process.HasExited)
+            {
+                return OutputSoFar.Contains(text, StringComparison.Ordinal);
+            }
+            Thread.Sleep(20);
+        }
+        return true;
+    }
 
     /// <summary>Waits for the exit; the exit code, with everything printed.</summary>
     public (int ExitCode, string Output) WaitForExit(TimeSpan timeout)
@@ -27,10 +58,11 @@ public sealed class RunningApp : IDisposable
         {
             _process.Kill(entireProcessTree: true);
             _process.WaitForExit();
-            return (-1, "timed out\n" + _stdout.Result + _stderr.Result);
+            return (-1, "timed out\n" + OutputSoFar);
         }
+        // The parameterless wait also waits for the end of the redirected output.
         _process.WaitForExit();
-        return (_process.ExitCode, _stdout.Result + _stderr.Result);
+        return (_process.ExitCode, OutputSoFar);
     }
 
     public void Dispose()
@@ -41,5 +73,17 @@ public sealed class RunningApp : IDisposable
             _process.WaitForExit();
         }
         _process.Dispose();
+    }
+
+    private void Append(StringBuilder to, string? line)
+    {
+        if (line == null)
+        {
+            return;
+        }
+        lock (_gate)
+        {
+            to.Append(line).Append('\n');
+        }
     }
 }

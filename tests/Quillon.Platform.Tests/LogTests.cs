@@ -17,6 +17,23 @@ public class LogTests
     }
 
     [Fact]
+    public void AFullDiskSendsTheLogToTheErrorOutputAndNothingThrowsOnTheWayOut()
+    {
+        var errorOutput = new StringWriter();
+        var sink = new FileLogSink("/dev/full", errorOutput);
+        var log = new Log(sink);
+
+        log.Info("desktop: data folder /somewhere");
+        log.Info("desktop: window closed");
+        sink.Dispose();
+
+        var lines = errorOutput.ToString();
+        Assert.Contains("log: cannot write /dev/full", lines);
+        Assert.Contains("INFO  desktop: data folder /somewhere", lines);
+        Assert.Contains("INFO  desktop: window closed", lines);
+    }
+
+    [Fact]
     public void ASinkClosedAtShutdownDoesNotStopTheOthers()
     {
         var file = Path.Combine(Path.GetTempPath(), "quillon-log-" + Guid.NewGuid().ToString("N") + ".txt");

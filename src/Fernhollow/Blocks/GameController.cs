@@ -57,7 +57,7 @@ public abstract class GameController : MinigameController, ISceneController, IAp
     /// <summary>Adds points; a total that reaches the stored best becomes the new best (written when the game ends).</summary>
     public void OnScored(int score, Vector2 pos, bool playSfx = true)
     {
-        var total = m_score + score;
+        var total = (int)Math.Min((long)m_score + Math.Max(score, 0), BabyPersister.MaxScore);
         m_score = total;
         var best = StoredBest();
         var isBest = total >= best;

@@ -10,6 +10,9 @@ namespace Fernhollow.Tendertots;
 /// </summary>
 public sealed class BabyPersister : Component, IPersister<BabyPersisterData>
 {
+    /// <summary>The highest score kept and shown: six digits fit every score label.</summary>
+    public const int MaxScore = 999_999;
+
     public const string FileName = "tendertots.txt";
     public const string GameTea = "tea";
     public const string GameDiamond = "diamond";
@@ -77,8 +80,18 @@ public sealed class BabyPersister : Component, IPersister<BabyPersisterData>
     {
     }
 
-    public void Init(IDataSerializer serializer) =>
+    public void Init(IDataSerializer serializer)
+    {
         m_data = serializer.LoadOrCreate<BabyPersisterData>(GetPath(), "tendertots data doesnt exist, create new");
+        // A hand-edited file may hold anything: a score is shown as it is, so it must be one the label can show.
+        m_data.m_planeTopScore = ClampScore(m_data.m_planeTopScore);
+        m_data.m_blockteaTopScore = ClampScore(m_data.m_blockteaTopScore);
+        m_data.m_blockdiamondTopScore = ClampScore(m_data.m_blockdiamondTopScore);
+        m_data.m_othergameTopScore = ClampScore(m_data.m_othergameTopScore);
+    }
+
+    /// <summary>A score brought within 0 and <see cref="MaxScore"/>.</summary>
+    public static int ClampScore(int score) => Math.Clamp(score, 0, MaxScore);
 
     public void StartPersister(GamePersisters persisters)
     {

@@ -35,7 +35,9 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>Opens the sound card; null when there is none (the caller then plays silently).</summary>
     public static RaylibAudioDevice? TryOpen(Log log)
     {
+        AudioBackendMessages.Catch();
         Raylib.InitAudioDevice();
+        AudioBackendMessages.Report(log);
         if (!Raylib.IsAudioDeviceReady())
         {
             log.Warning("audio: no audio device could be opened; the game runs silently");

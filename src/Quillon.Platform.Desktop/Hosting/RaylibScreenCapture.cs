@@ -1,5 +1,6 @@
 using Quillon.Platform.Hosting;
 using Quillon.Platform.Logging;
+using Quillon.Platform.Storage;
 using Raylib_cs;
 
 namespace Quillon.Platform.Desktop.Hosting;
@@ -83,6 +84,12 @@ public sealed class RaylibScreenCapture(Log log) : IScreenCapture
             if (!string.IsNullOrEmpty(folder))
             {
                 Directory.CreateDirectory(folder);
+            }
+            // A rename would replace a device, a FIFO or a folder's entry as readily as a picture.
+            if (Directory.Exists(path) || FileKind.IsOther(path))
+            {
+                log.Error($"capture: could not write {path}: something that is not a regular file is there");
+                return false;
             }
             if (!Raylib.ExportImage(image, temp))
             {

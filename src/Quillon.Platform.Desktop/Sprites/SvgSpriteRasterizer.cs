@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using Quillon.Platform.Content;
 using Quillon.Platform.Logging;
+using Quillon.Platform.Storage;
 using SkiaSharp;
 using Svg.Skia;
 
@@ -66,6 +67,14 @@ public sealed class SvgSpriteRasterizer : ISpriteRasterizer
         byte[] source;
         try
         {
+            // Checked before reading: a picture in a downloaded pack may be anything, of any size.
+            var path = sprite.FilePath ?? string.Empty;
+            if (FileKind.IsOther(path) || (FileKind.IsRegularFile(path, out var length) && !SvgLimits.CheckLength(length, out _)))
+            {
+                Warn(sprite, FileKind.IsOther(path) ? "is not a regular file" : $"is over the limit of {SvgLimits.MaxBytes} bytes");
+                rgba = Placeholder(width, height);
+                return true;
+            }
             source = File.ReadAllBytes(sprite.FilePath ?? string.Empty);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
@@ -98,6 +107,11 @@ public sealed class SvgSpriteRasterizer : ISpriteRasterizer
 
     private byte[]? DrawSvg(Sprite sprite, byte[] source, int width, int height)
     {
+        if (!SvgLimits.Check(source, out var overLimits))
+        {
+            Warn(sprite, overLimits);
+            return null;
+        }
         using (var check = new MemoryStream(source, writable: false))
         {
             if (!SvgSizeReader.TryRead(check, out _, out var error))
@@ -268,35 +282,15 @@ public sealed class SvgSpriteRasterizer : ISpriteRasterizer
         }
     }
 
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Nothing more to do about a leftover temporary file.
-        }
-    }
-
     private void WriteCache(string path, byte[] rgba)
     {
-        // A name of its own for each write: two threads or two game processes may cache the same raster at once.
-        var temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(rgba);
-            }
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.Write(path, stream => stream.Write(rgba));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Without a cache the next start draws again; the picture itself is fine.
-            TryDelete(temp);
             lock (_warned)
             {
                 _log.Warning($"sprites: could not cache a raster in \"{_cacheFolder}\": {e.Message}");

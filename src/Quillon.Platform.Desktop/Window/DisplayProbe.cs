@@ -45,6 +45,34 @@ public static partial class DisplayProbe
         }
     }
 
+    /// <summary>The size in pixels of the X display's default screen; false when it cannot be asked.</summary>
+    public static bool TryGetScreenSize(out int width, out int height)
+    {
+        width = 0;
+        height = 0;
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return false;
+        }
+        try
+        {
+            var display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero)
+            {
+                return false;
+            }
+            var screen = XDefaultScreen(display);
+            width = XDisplayWidth(display, screen);
+            height = XDisplayHeight(display, screen);
+            _ = XCloseDisplay(display);
+            return width > 0 && height > 0;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>The socket file of a local display such as ":0" or ":1.0"; null for displays on other hosts.</summary>
     public static string? LocalSocket(string display)
     {
@@ -68,4 +96,13 @@ public static partial class DisplayProbe
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDefaultScreen(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayWidth(IntPtr display, int screen);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayHeight(IntPtr display, int screen);
 }

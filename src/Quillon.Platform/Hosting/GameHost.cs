@@ -14,8 +14,10 @@ namespace Quillon.Platform.Hosting;
 /// <item>routines step once;</item>
 /// <item>the audio device advances;</item>
 /// <item>deferred destroys are carried out, then a requested scene load;</item>
-/// <item>the draw list and hit targets are built and handed to the renderer.</item>
+/// <item>the draw list and hit targets are built and handed to the renderer, with the scene-change cover on top.</item>
 /// </list>
+/// A scene change does not cut: the new scene shows through a cover that fades out in <see cref="FadeSeconds"/>.
+/// The cover takes no input, so the new scene can be touched from its first frame.
 /// </summary>
 public sealed class GameHost
 {
@@ -24,6 +26,16 @@ public sealed class GameHost
     private readonly InputFrame _inputFrame = new();
     private readonly DrawListBuilder _builder = new();
     private bool _quitSent;
+    private float _fadeLeft;
+
+    /// <summary>Seconds of the fade into a newly loaded scene.</summary>
+    public const float FadeSeconds = 0.25f;
+
+    /// <summary>The colour the new scene fades in from: the warm white of the rooms.</summary>
+    public static readonly Color FadeColor = new(1f, 0.965f, 0.914f, 1f);
+
+    /// <summary>How opaque the scene-change cover is in the last picture (0 when there is none).</summary>
+    public float FadeCover => _fadeLeft > 0f ? _fadeLeft / FadeSeconds : 0f;
 
     public GameHost(GameContext context, IRenderer renderer, IInputSource input)
     {
@@ -74,10 +86,34 @@ public sealed class GameHost
         ctx.Audio.Update(dt);
 
         ctx.Lifecycle.FlushDestroys();
+        var before = ctx.Scenes.ActiveScene;
         ctx.Scenes.FlushPendingLoad();
+        _fadeLeft = ctx.Scenes.ActiveScene != before ? FadeSeconds : MathF.Max(0f, _fadeLeft - dt);
 
         BuildDrawList();
+        AddFadeCover();
         _renderer.Render(DrawList);
+    }
+
+    // Drawn last, over everything, and never a hit target.
+    private void AddFadeCover()
+    {
+        var alpha = FadeCover;
+        if (alpha <= 0f)
+        {
+            return;
+        }
+        var color = FadeColor;
+        color.A = alpha;
+        DrawList.Add(new DrawCommand
+        {
+            Kind = DrawKind.Sprite,
+            Source = null!,
+            Transform = System.Numerics.Matrix3x2.Identity,
+            LocalRect = new Rect(0f, 0f, DrawList.ScreenWidth, DrawList.ScreenHeight),
+            Color = color,
+            FillAmount = 1f,
+        });
     }
 
     private void BuildDrawList() =>

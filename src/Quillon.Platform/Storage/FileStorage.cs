@@ -5,8 +5,8 @@ namespace Quillon.Platform.Storage;
 /// <summary>The data folder on the local file system.</summary>
 public sealed class FileStorage : IStorage
 {
-    private const string TempPrefix = ".";
-    private const string TempSuffix = ".tmp";
+    /// <summary>The largest file read: a save file is a few kilobytes, and a huge one would be written back on every save.</summary>
+    public const long MaxReadBytes = 4 * 1024 * 1024;
 
     private readonly Log _log;
 
@@ -18,6 +18,11 @@ public sealed class FileStorage : IStorage
     }
 
     public string Root { get; }
+
+    /// <summary>Set for a data folder that cannot be written: every write is skipped quietly (the host said so once).</summary>
+    public bool ReadOnly { get; init; }
+
+    public bool CanWrite => !ReadOnly;
 
     /// <summary>The default per-user folder for an application name.</summary>
     public static string DefaultRoot(string appName)
@@ -60,7 +65,7 @@ public sealed class FileStorage : IStorage
     {
         text = string.Empty;
         var p = Resolve(path);
-        if (p == null || !File.Exists(p))
+        if (p == null || !File.Exists(p) || !IsReadable(path, p))
         {
             return false;
         }
@@ -80,7 +85,7 @@ public sealed class FileStorage : IStorage
     {
         bytes = [];
         var p = Resolve(path);
-        if (p == null || !File.Exists(p))
+        if (p == null || !File.Exists(p) || !IsReadable(path, p))
         {
             return false;
         }
@@ -94,6 +99,22 @@ public sealed class FileStorage : IStorage
             _log.Warning($"storage: cannot read {path}: {e.Message}");
             return false;
         }
+    }
+
+    // A FIFO would block the read for ever and a device may never end: only regular files of a sane size are read.
+    private bool IsReadable(string path, string fullPath)
+    {
+        if (!FileKind.IsRegularFile(fullPath, out var length))
+        {
+            _log.Warning($"storage: {path} is not a regular file; not read");
+            return false;
+        }
+        if (length > MaxReadBytes)
+        {
+            _log.Warning($"storage: {path} is {length} bytes, over the limit of {MaxReadBytes}; not read");
+            return false;
+        }
+        return true;
     }
 
     public bool WriteAllText(string path, string text) =>
@@ -112,7 +133,7 @@ public sealed class FileStorage : IStorage
     public bool WriteAtomic(string path, Action<Stream> write)
     {
         var target = Resolve(path);
-        if (target == null)
+        if (target == null || ReadOnly)
         {
             return false;
         }
@@ -122,23 +143,14 @@ public sealed class FileStorage : IStorage
             _log.Error($"storage: cannot write {path}: it is a folder");
             return false;
         }
-        var folder = Path.GetDirectoryName(target)!;
-        var temp = Path.Combine(folder, TempPrefix + Path.GetFileName(target) + "." + Guid.NewGuid().ToString("N")[..8] + TempSuffix);
         try
         {
-            Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                write(stream);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, target, overwrite: true);
+            AtomicFile.Write(target, write);
             return true;
         }
         catch (Exception e)
         {
             _log.Error($"storage: write of {path} failed, the old file is kept: {e.Message}");
-            TryDeleteFile(temp);
             return false;
         }
     }
@@ -146,7 +158,7 @@ public sealed class FileStorage : IStorage
     public bool Delete(string path)
     {
         var p = Resolve(path);
-        if (p == null || !File.Exists(p))
+        if (p == null || ReadOnly || !File.Exists(p))
         {
             return false;
         }
@@ -157,7 +169,7 @@ public sealed class FileStorage : IStorage
     {
         var a = Resolve(from);
         var b = Resolve(to);
-        if (a == null || b == null || !File.Exists(a))
+        if (a == null || b == null || ReadOnly || !File.Exists(a))
         {
             return false;
         }
@@ -177,7 +189,7 @@ public sealed class FileStorage : IStorage
     public bool CreateFolder(string path)
     {
         var p = Resolve(path);
-        if (p == null)
+        if (p == null || ReadOnly)
         {
             return false;
         }
@@ -196,7 +208,7 @@ public sealed class FileStorage : IStorage
     public bool DeleteFolder(string path)
     {
         var p = Resolve(path);
-        if (p == null || p == Root || !Directory.Exists(p))
+        if (p == null || ReadOnly || p == Root || !Directory.Exists(p))
         {
             return false;
         }
@@ -224,7 +236,7 @@ public sealed class FileStorage : IStorage
         var result = new List<string>(files.Length);
         foreach (var f in files)
         {
-            if (IsTempFile(f))
+            if (AtomicFile.IsTemporaryName(Path.GetFileName(f)))
             {
                 // Left by a write that was cut short; never a file of the game's.
                 continue;
@@ -232,12 +244,6 @@ public sealed class FileStorage : IStorage
             result.Add(Path.GetRelativePath(Root, f).Replace('\\', '/'));
         }
         return result;
-    }
-
-    private static bool IsTempFile(string fullPath)
-    {
-        var name = Path.GetFileName(fullPath);
-        return name.StartsWith(TempPrefix, StringComparison.Ordinal) && name.EndsWith(TempSuffix, StringComparison.Ordinal);
     }
 
     private static bool TryDeleteFile(string fullPath)

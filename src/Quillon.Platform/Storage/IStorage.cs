@@ -9,6 +9,9 @@ public interface IStorage
     /// <summary>The absolute path of the data folder.</summary>
     string Root { get; }
 
+    /// <summary>False when nothing is saved this run (a read-only data folder): writes then do nothing and say false.</summary>
+    bool CanWrite => true;
+
     bool Exists(string path);
 
     bool FolderExists(string path);

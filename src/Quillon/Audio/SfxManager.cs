@@ -56,6 +56,9 @@ public sealed class SfxManager : Component, IAudioManager
 
     public IReadOnlyDictionary<string, AudioClip> Clips => m_audioClips;
 
+    /// <summary>How many sounds have started playing; lets a listener tell whether anything was heard since a moment.</summary>
+    public int PlayedCount { get; private set; }
+
     public void InitAudioManager()
     {
         m_sources ??= [];
@@ -108,6 +111,7 @@ public sealed class SfxManager : Component, IAudioManager
         // A voice keeps the volume it last received; music must not inherit the effect volume, nor the reverse.
         voice.Volume = IsBGM(audioClipName) ? m_BGMVolume : m_volume;
         voice.PlaySound(clip, loopCount, isFade, delay, SfxFadeSpeed, onStopCallback);
+        PlayedCount++;
     }
 
     public void PlaySound(SfxData? sfxData)

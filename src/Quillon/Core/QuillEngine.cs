@@ -64,6 +64,8 @@ public sealed class QuillEngine : Component
         // The live root is looked up in this game's own context: another game on the same thread has its own.
         if (context.Registry.TryGet<QuillEngine>(out var live) && live != this && SceneObject.Exists(live.Owner))
         {
+            // The game may start in any scene: what this scene's engine brings and the live one lacks joins it.
+            live.AdoptMissingSystems(m_systemTemplates);
             SceneObject.Destroy(Owner);
         }
         else
@@ -77,6 +79,38 @@ public sealed class QuillEngine : Component
             context.Scenes.SceneLoaded += _onSceneLoaded;
         }
         context.Scenes.KeepThroughSceneChanges(Owner);
+    }
+
+    private void AdoptMissingSystems(List<SceneObject> templates)
+    {
+        for (var i = 0; i < templates.Count; i++)
+        {
+            var template = templates[i];
+            var brought = template?.GetComponent<ISystem>();
+            if (brought == null)
+            {
+                continue;
+            }
+            var have = m_systems.Find(s => s.GetType() == brought.GetType());
+            if (have is IExtensibleSystem extensible)
+            {
+                var added = extensible.AdoptMissingParts(template!);
+                if (added > 0)
+                {
+                    Context!.Log.Info($"engine: {template!.Name} takes in {added} parts the scene brings");
+                }
+            }
+            else if (have == null)
+            {
+                var count = m_systems.Count;
+                InitSystem(SceneObject.Instantiate(template!, Owner));
+                if (m_systems.Count > count)
+                {
+                    m_systems[^1].StartSystem(this);
+                    Context!.Log.Info($"engine: added the system {template!.Name} the scene brings");
+                }
+            }
+        }
     }
 
     private void InitSystems()

@@ -35,6 +35,14 @@ public class PtdGroundController : IComponentController
         {
             return;
         }
+        for (var g = 0; g < m_groundables.Count; g++)
+        {
+            if (m_groundables[g].TryLift(gravity, out var lift))
+            {
+                obj.RootTransform.AnchoredPosition += new System.Numerics.Vector2(0f, lift);
+                break;
+            }
+        }
         gravity.ShouldFall = true;
         obj.IsInAction = true;
         m_gravityables.Add(gravity);

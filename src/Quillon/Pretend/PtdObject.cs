@@ -127,9 +127,25 @@ public sealed class PtdObject : Component
         }
         if (data.TryGetInt(SaveKeys.PosX, out var x) && data.TryGetInt(SaveKeys.PosY, out var y))
         {
-            RootTransform.AnchoredPosition = new Vector2(x, y);
+            // A hand-edited place far outside any scene keeps the scene's own; one merely past the border comes inside.
+            if (Math.Abs(x) <= MaxSavedCoordinate && Math.Abs(y) <= MaxSavedCoordinate)
+            {
+                RootTransform.AnchoredPosition = new Vector2(x, y);
+            }
+            var comps = ComponentSystem.Components;
+            for (var i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is Components.PtdDraggable { m_isUsingBorder: true } draggable)
+                {
+                    draggable.CheckOutOfBorder();
+                    draggable.CheckOutOfBorder();
+                }
+            }
         }
     }
+
+    /// <summary>Farther from its parent than any scene reaches (a few canvas widths).</summary>
+    public const int MaxSavedCoordinate = 20_000;
 
     public void OnStartGame()
     {

@@ -24,13 +24,13 @@ public sealed class PtdPersister : Component, IPersister<PtdPersisterData>
     public float SoundVolume
     {
         get => m_data.m_soundVolume;
-        set => m_data.m_soundVolume = value;
+        set => m_data.m_soundVolume = ClampVolume(value);
     }
 
     public float BGMVolume
     {
         get => m_data.m_bgmVolume;
-        set => m_data.m_bgmVolume = value;
+        set => m_data.m_bgmVolume = ClampVolume(value);
     }
 
     public IReadOnlyList<string> Achievements => m_data.m_achievements.Achieved;
@@ -60,11 +60,17 @@ public sealed class PtdPersister : Component, IPersister<PtdPersisterData>
         m_data.m_records ??= new SaveObjectData(SaveKeys.Record);
         m_data.m_processedRecords ??= new SaveObjectData(SaveKeys.ProcessedRecord);
         m_data.m_achievements ??= new AchievementProgressData();
+        // Volumes out of range (hand-edited, or too large for a float) would be written back as silence.
+        m_data.m_soundVolume = ClampVolume(m_data.m_soundVolume);
+        m_data.m_bgmVolume = ClampVolume(m_data.m_bgmVolume);
         _curSceneData = null;
         _temp = new SaveObjectData(SaveKeys.Temp);
     }
 
     public void Save(IDataSerializer serializer) => serializer.Save(m_data, GetPath());
+
+    /// <summary>A volume within 0 and 1; one that is not a number is full volume.</summary>
+    public static float ClampVolume(float volume) => float.IsNaN(volume) ? 1f : Math.Clamp(volume, 0f, 1f);
 
     public void Reset(IDataSerializer serializer)
     {

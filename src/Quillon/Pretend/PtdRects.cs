@@ -76,4 +76,21 @@ public static class PtdRects
         var factor = rect.RootCanvas?.ScaleFactor ?? 1f;
         return factor > 0f ? new Vector2(factor, factor) : Vector2.One;
     }
+
+    /// <summary>
+    /// How far the object must move (in root units) to lie wholly inside the container: zero when it does, false
+    /// when it is larger than the container on an axis.
+    /// </summary>
+    public static bool TryMoveInside(RectTransform obj, RectTransform container, out Vector2 offset)
+    {
+        offset = Vector2.Zero;
+        var room = (container.Size - obj.Size) * 0.5f;
+        if (room.X < 0f || room.Y < 0f)
+        {
+            return false;
+        }
+        var from = RootCenter(obj) - RootCenter(container);
+        offset = Vector2.Clamp(from, -room, room) - from;
+        return true;
+    }
 }

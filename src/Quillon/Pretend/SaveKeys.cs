@@ -21,4 +21,7 @@ public static class SaveKeys
     public static readonly string LastPlayedTween = "last_tween";
     public static readonly string PoolableRelease = "pool_release";
     public static readonly string TappableIndex = "tap_idx";
+    public static readonly string RestingFace = "face";
+    public static readonly string PartsDone = "parts_done";
+    public static readonly string Counter = "counter";
 }

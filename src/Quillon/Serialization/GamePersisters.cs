@@ -8,7 +8,7 @@ namespace Quillon.Serialization;
 /// too, in hierarchy order), initialises all of them, then starts all of them, so every record is in memory before
 /// any other system starts or any scene controller wakes.
 /// </summary>
-public sealed class GamePersisters : Component, ISystem
+public sealed class GamePersisters : Component, ISystem, IExtensibleSystem
 {
     private readonly List<IPersister> m_persisters = [];
     private IDataSerializer? m_serializer;
@@ -30,6 +30,32 @@ public sealed class GamePersisters : Component, ISystem
         {
             m_persisters[i].StartPersister(this);
         }
+    }
+
+    public int AdoptMissingParts(SceneObject template)
+    {
+        var brought = new List<IPersister>();
+        template.GetComponentsInChildren(brought, includeInactive: true);
+        var added = 0;
+        for (var i = 0; i < brought.Count; i++)
+        {
+            var kind = brought[i].GetType();
+            if (brought[i] is not Component part || part.Owner == template || m_persisters.Exists(p => p.GetType() == kind))
+            {
+                continue;
+            }
+            var copy = SceneObject.Instantiate(part.Owner, Owner);
+            var persister = copy.GetComponents<IPersister>().Find(p => p.GetType() == kind);
+            if (persister == null)
+            {
+                continue;
+            }
+            persister.Init(Serializer);
+            m_persisters.Add(persister);
+            persister.StartPersister(this);
+            added++;
+        }
+        return added;
     }
 
     public void StartSystem(QuillEngine gameEngine)

@@ -41,7 +41,10 @@ public static class JsonRecord
         using (doc)
         {
             var instance = CreateInstance(typeof(T));
-            Populate(doc!.RootElement, instance, typeof(T), 0);
+            if (!TryPopulateFrom(doc!.RootElement, instance))
+            {
+                return false;
+            }
             record = (T)instance;
             return true;
         }
@@ -56,8 +59,21 @@ public static class JsonRecord
         }
         using (doc)
         {
-            Populate(doc!.RootElement, record, record.GetType(), 0);
+            return TryPopulateFrom(doc!.RootElement, record);
+        }
+    }
+
+    // Well-formed JSON can still hold what a string cannot (an escaped lone surrogate): that text is refused whole.
+    private static bool TryPopulateFrom(JsonElement root, object record)
+    {
+        try
+        {
+            Populate(root, record, record.GetType(), 0);
             return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
         }
     }
 
@@ -218,9 +234,13 @@ public static class JsonRecord
                         sb.Append(c).Append(s[i + 1]);
                         i++;
                     }
-                    else if (c < ' ' || char.IsSurrogate(c))
+                    else if (char.IsSurrogate(c))
                     {
-                        // Control characters and lone surrogates cannot stand in UTF-8 text as they are.
+                        // A lone surrogate is no character: escaped it would be refused when read back.
+                        sb.Append('\uFFFD');
+                    }
+                    else if (c < ' ')
+                    {
                         sb.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
                     }
                     else

@@ -117,39 +117,56 @@ public sealed class CGestureHandler
         }
     }
 
+    /// <summary>
+    /// The swipe is measured from where the finger went down: a fast first movement that carries the pointer far
+    /// before the drag is noticed is part of the swipe, not lost before it.
+    /// </summary>
     public void OnBeginDrag(PointerEventData eventData)
     {
         if (OnStartSwipeListeners.Count > 0)
         {
-            m_beginSwipePos = eventData.Position;
+            m_beginSwipePos = eventData.PressPosition;
         }
     }
 
+    /// <summary>
+    /// A swipe starts once the finger is more than the threshold from where it went down; from then on every
+    /// movement is reported, also one that comes back near the start, so nothing following the finger lags it.
+    /// </summary>
     public void OnDragging(PointerEventData eventData)
     {
-        var beyond = Vector2.Distance(m_beginSwipePos, eventData.Position) > m_swipDistanceTreshold;
-        if (!beyond)
+        if (m_isSwipeStarted)
+        {
+            Swiping(new SwipeEventData(eventData.Delta, eventData.Position));
+            return;
+        }
+        if (OnStartSwipeListeners.Count == 0 || Vector2.Distance(m_beginSwipePos, eventData.Position) <= m_swipDistanceTreshold)
         {
             return;
         }
+        m_isSwipeStarted = true;
         var ev = new SwipeEventData(eventData.Delta, eventData.Position);
-        if (OnStartSwipeListeners.Count > 0 && !m_isSwipeStarted)
+        var listeners = OnStartSwipeListeners;
+        for (var i = 0; i < listeners.Count; i++)
         {
-            m_isSwipeStarted = true;
-            var listeners = OnStartSwipeListeners;
-            for (var i = 0; i < listeners.Count; i++)
-            {
-                listeners[i](ev);
-            }
+            listeners[i](ev);
         }
-        else if (OnSwipingListeners.Count > 0 && m_isSwipeStarted)
+        // Everything the finger travelled before the swipe started is reported at once, so what follows the finger
+        // stays under it however far the first movement went.
+        Swiping(new SwipeEventData(eventData.Position - m_beginSwipePos, eventData.Position));
+    }
+
+    private void Swiping(SwipeEventData ev)
+    {
+        if (OnSwipingListeners.Count == 0)
         {
-            m_isSwiping = true;
-            var listeners = OnSwipingListeners;
-            for (var i = 0; i < listeners.Count; i++)
-            {
-                listeners[i](ev);
-            }
+            return;
+        }
+        m_isSwiping = true;
+        var listeners = OnSwipingListeners;
+        for (var i = 0; i < listeners.Count; i++)
+        {
+            listeners[i](ev);
         }
     }
 

@@ -89,11 +89,52 @@ public sealed class HubPlayTests : IDisposable
         Assert.Equal(onShelf, _room.ScreenCenter("Ball"));
         Assert.Same(_room.Object("Shelf"), _room.Object("Ball").Parent);
         var stripBefore = TestDriver.CenterOf(strip.Owner);
-        _room.Driver.DragFromTo(shelf + new Vector2(-200f, 0f), shelf + new Vector2(-100f, 0f), steps: 6);
+        // On the bare strip above the ball: a swipe that starts on the ball takes the ball, not the strip.
+        _room.Driver.DragFromTo(shelf + new Vector2(-200f, 90f), shelf + new Vector2(-100f, 90f), steps: 6);
         _room.Driver.StepSeconds(2f);
         var scrolled = TestDriver.CenterOf(strip.Owner) - stripBefore;
         Assert.True(scrolled.X > 0f, "the strip did not scroll back");
         Assert.Equal(onShelf.X + scrolled.X, _room.ScreenCenter("Ball").X, 2);
+    }
+
+    [Theory]
+    [InlineData("Ball", -260f, -300f)]
+    [InlineData("Teddy", 300f, -40f)]
+    public void AToyTakenOffTheShelfInOneFastMovementLeavesTheStripWhereItWas(string toy, float dx, float dy)
+    {
+        var strip = _room.Thing("Shelf/Strip").Rect;
+        var before = strip.AnchoredPosition;
+        var grab = _room.ScreenCenter(toy);
+        _room.Driver.PointerDown(grab);
+        _room.Driver.Step();
+        _room.Driver.PointerMove(grab + new Vector2(dx, dy));
+        _room.Driver.Step();
+        _room.Driver.PointerMove(grab + new Vector2(dx + 6f, dy + 4f));
+        _room.Driver.Step();
+
+        Assert.Equal(before, strip.AnchoredPosition);
+        Assert.InRange(Vector2.Distance(grab + new Vector2(dx + 6f, dy + 4f), _room.ScreenCenter(toy)), 0f, 1f);
+        _room.Driver.PointerUp(grab + new Vector2(dx + 6f, dy + 4f));
+        _room.Driver.StepSeconds(1f);
+    }
+
+    private string Face() => _room.Thing("Baby").GetComponent<Quillon.Platform.UI.Image>()!.Sprite!.Name;
+
+    [Fact]
+    public void ThePlayroomBabyAnswersATouchAndACuddleWithAFaceAndASound()
+    {
+        _room.Driver.Tap(_room.Thing("Baby"));
+        _room.Driver.Step();
+        Assert.Equal("bath/baby_surprised", Face());
+        Assert.Equal(1, _room.Heard("babble3"));
+        _room.Driver.StepSeconds(1f);
+        Assert.Equal("bath/baby_happy", Face());
+
+        _room.DragTo("Teddy", _room.ScreenCenter("Baby"));
+        _room.Driver.Step(2);
+        Assert.Equal("bath/baby_laugh", Face());
+        _room.Driver.StepSeconds(1f);
+        Assert.Equal("bath/baby_happy", Face());
     }
 
     [Fact]
@@ -102,6 +143,9 @@ public sealed class HubPlayTests : IDisposable
         _room.DragTo("Teddy", _room.ScreenCenter("Baby"));
         _room.Driver.Step(3);
         Assert.Equal(1, _room.Heard("laugh"));
+        // And it sits beside the face, which it would cover.
+        _room.Driver.StepSeconds(0.6f);
+        Assert.False(PtdRects.Overlaps(_room.Object("Teddy").RootTransform, _room.Driver.Find("Canvas/Main/Baby/Face").Rect));
     }
 
     [Fact]
@@ -125,12 +169,60 @@ public sealed class HubPlayTests : IDisposable
         Assert.True(PtdRects.Overlaps(_room.Object("Car").RootTransform, _room.Object("ToyBox").RootTransform));
         Assert.True(_room.Part<PtdDragCol>("Car").IsLocked);
 
-        _room.Driver.Tap(_room.Thing("ToyBox"));
+        // Beside the car, which is all inside the box now.
+        _room.Driver.TapAt(_room.ScreenCenter("ToyBox") + new Vector2(-145f, -105f));
         _room.Driver.StepSeconds(0.7f);
         Assert.Equal(1, _room.Heard("button"));
         Assert.Equal(home, _room.Anchored("Car"));
         Assert.Same(_room.Object("Shelf"), _room.Object("Car").Parent);
         Assert.False(_room.Part<PtdDragCol>("Car").IsLocked);
+    }
+
+    private bool WhollyInside(string toy, string box)
+    {
+        var t = _room.Object(toy).RootTransform;
+        var b = _room.Object(box).RootTransform;
+        var d = Vector2.Abs(PtdRects.RootCenter(t) - PtdRects.RootCenter(b));
+        return d.X + t.Size.X * 0.5f <= b.Size.X * 0.5f + 0.5f && d.Y + t.Size.Y * 0.5f <= b.Size.Y * 0.5f + 0.5f;
+    }
+
+    [Theory]
+    [InlineData("Car", 0f, 150f)]
+    [InlineData("Car", 230f, 0f)]
+    [InlineData("Ball", -220f, 60f)]
+    public void AToyDroppedOverTheToyBoxEdgeGoesAllTheWayIn(string toy, float dx, float dy)
+    {
+        // Just over the box's edge: the top edge, the right edge, the left corner.
+        _room.DragTo(toy, _room.ScreenCenter("ToyBox") + new Vector2(dx, dy));
+        _room.Driver.StepSeconds(0.6f);
+        Assert.True(WhollyInside(toy, "ToyBox"), toy + " hangs over the box edge");
+    }
+
+    [Fact]
+    public void TheCarParkedInTheBoxCanBePickedUpAgain()
+    {
+        var home = _room.Anchored("Car");
+        _room.DragTo("Car", _room.ScreenCenter("ToyBox"));
+        _room.Driver.StepSeconds(0.6f);
+        Assert.True(_room.Part<PtdDragCol>("Car").IsLocked);
+
+        // Out of the box and let go in the room: a drag like any other, so it rolls home.
+        var grab = _room.ScreenCenter("Car");
+        _room.Driver.PointerDown(grab);
+        _room.Driver.Step();
+        _room.Driver.PointerMove(grab + new Vector2(500f, 200f));
+        _room.Driver.Step();
+        Assert.InRange(Vector2.Distance(grab + new Vector2(500f, 200f), _room.ScreenCenter("Car")), 0f, 1f);
+        _room.Driver.PointerUp(grab + new Vector2(500f, 200f));
+        _room.Driver.StepSeconds(0.8f);
+        Assert.Equal(home, _room.Anchored("Car"));
+        Assert.False(_room.Part<PtdDragCol>("Car").IsLocked);
+
+        // And back into the box it parks again.
+        _room.DragTo("Car", _room.ScreenCenter("ToyBox"));
+        _room.Driver.StepSeconds(0.6f);
+        Assert.True(_room.Part<PtdDragCol>("Car").IsLocked);
+        Assert.True(WhollyInside("Car", "ToyBox"));
     }
 
     [Fact]

@@ -88,6 +88,45 @@ public sealed class LeftInPlacePlayTests
     }
 
     [Fact]
+    public void HandEditedPlacesAndVolumesAreBroughtBackIntoRangeOnLoad()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "fernhollow-left-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var room = new PlayRoom(folder).Start("bath"))
+            {
+                room.Host.Host.Shutdown();
+            }
+            var save = Path.Combine(folder, PtdPersister.FileName);
+            var text = File.ReadAllText(save)
+                .Replace("\"m_soundVolume\":1", "\"m_soundVolume\":1e300", StringComparison.Ordinal)
+                .Replace("\"m_bgmVolume\":1", "\"m_bgmVolume\":-5", StringComparison.Ordinal);
+            text = System.Text.RegularExpressions.Regex.Replace(text, "(\"id\":\"Sponge\",\"kv\":\\[\\{\"k\":\"x\",\"v\":\")-?\\d+", "${1}2147483647");
+            text = System.Text.RegularExpressions.Regex.Replace(text, "(\"id\":\"Shampoo\",\"kv\":\\[\\{\"k\":\"x\",\"v\":\")-?\\d+", "${1}5000");
+            Assert.Contains("2147483647", text);
+            Assert.Contains("\"v\":\"5000\"", text);
+            File.WriteAllText(save, text);
+
+            using (var next = new PlayRoom(folder).Start("bath"))
+            {
+                foreach (var toy in new[] { "Sponge", "Shampoo" })
+                {
+                    Assert.True(AllInWindow(next, next.Thing(toy), 1920, 1080), $"the {toy.ToLowerInvariant()} is out of the window at {next.Anchored(toy)}");
+                }
+                Assert.Empty(next.Errors);
+                next.Host.Host.Shutdown();
+            }
+            var written = File.ReadAllText(save);
+            Assert.Contains("\"m_soundVolume\":1,", written);
+            Assert.Contains("\"m_bgmVolume\":0,", written);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void QuittingWhileTheBallRollsBackToTheShelfKeepsItOnTheShelf()
     {
         var folder = Path.Combine(Path.GetTempPath(), "fernhollow-left-" + Guid.NewGuid().ToString("N"));
@@ -147,8 +186,8 @@ public sealed class LeftInPlacePlayTests
             var last = path == spots[^1];
             for (var i = 1; i <= 200 && !(receiver.Counter == 2 && receiver.IsPlaying == last); i++)
             {
-                // Steered by where the washcloth is, which lags the finger by the start of the drag.
-                at += (TestDriver.CenterOf(spot) - TestDriver.CenterOf(room.Thing("Washcloth"))) * 0.2f + new Vector2(0f, i % 2 == 0 ? 4f : -4f);
+                // Steered by where the washcloth is, rubbing up and down over the spot: each stroke is a rub.
+                at += (TestDriver.CenterOf(spot) - TestDriver.CenterOf(room.Thing("Washcloth"))) * 0.2f + new Vector2(0f, i % 2 == 0 ? 80f : -80f);
                 room.Driver.PointerMove(at);
                 room.Driver.Step();
             }

@@ -32,6 +32,25 @@ public sealed class MinigameFrameTests
         Assert.Contains(expected, rig.SavedText);
     }
 
+    [Theory]
+    [InlineData(-100, 0)]
+    [InlineData(2147483647, BabyPersister.MaxScore)]
+    [InlineData(4321, 4321)]
+    public void HandEditedBestScoresAreBroughtWithinWhatTheLabelShows(int edited, int expected)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "fernhollow-activity-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var n = edited.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        File.WriteAllText(Path.Combine(folder, BabyPersister.FileName),
+            $"{{\"m_planeTopScore\":{n},\"m_blockteaTopScore\":{n},\"m_blockdiamondTopScore\":{n},\"m_othergameTopScore\":{n},\"m_backToMap\":false}}");
+        using var rig = new ActivityRig(folder);
+
+        Assert.Equal(expected, rig.Persister.GetBlockHighScore("tea"));
+        Assert.Equal(expected, rig.Persister.GetBlockHighScore("diamond"));
+        Assert.Equal(expected, rig.Persister.GetBlockHighScore("glitter"));
+        Assert.Equal(expected, rig.Persister.GetPlaneTopScore());
+    }
+
     [Fact]
     public void HomeSavesABestMadeMidGameBeforeLeaving()
     {

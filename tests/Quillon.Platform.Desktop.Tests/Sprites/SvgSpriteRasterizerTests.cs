@@ -109,6 +109,45 @@ public class SvgSpriteRasterizerTests
         Assert.Equal(0, rasterizer.RasterizationCount);
     }
 
+    [Theory]
+    [InlineData("nested 50,000 groups deep", "deeper than")]
+    [InlineData("30,000 circles", "more than")]
+    [InlineData("3 MB", "over the limit")]
+    public void APictureOverTheLimitsIsRefusedQuicklyWithAWarningAndThePlaceholder(string what, string reason)
+    {
+        using var folder = new TempFolder();
+        var body = new System.Text.StringBuilder("<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"100\" height=\"100\">");
+        switch (what)
+        {
+            case "nested 50,000 groups deep":
+                body.Insert(body.Length, "<g>", 50_000).Append("<rect width=\"10\" height=\"10\"/>").Insert(body.Length, "</g>", 50_000);
+                break;
+            case "30,000 circles":
+                for (var i = 0; i < 30_000; i++)
+                {
+                    body.Append("<circle cx=\"5\" cy=\"5\" r=\"1\"/>");
+                }
+                break;
+            default:
+                body.Append("<rect width=\"10\" height=\"10\"/><!--").Append('x', 3 * 1024 * 1024).Append("-->");
+                break;
+        }
+        body.Append("</svg>");
+        var sprite = SvgSprite(folder.Write("huge.svg", body.ToString()));
+        var capture = new CaptureLogSink();
+        var rasterizer = new SvgSpriteRasterizer(null, new Log(capture));
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+
+        Assert.True(rasterizer.TryRasterize(sprite, 64, 64, out var rgba));
+
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), $"{what}: took {clock.Elapsed}");
+        var line = Assert.Single(capture.Lines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains(reason, line.Message, StringComparison.Ordinal);
+        Assert.Equal((255, 0, 255, 255), Pixels.At(rgba, 64, 0, 0));
+        Assert.Equal(0, rasterizer.RasterizationCount);
+    }
+
     [Fact]
     public void AMissingFileShowsThePlaceholderToo()
     {

@@ -293,11 +293,9 @@ public sealed class DragTests
         var counter = game.Component<PtdDragCounter>("Sponge");
         var sponge = game.Object("Sponge");
 
+        // Onto the stains (one pass), then strokes back and forth over them (a pass at each turn).
         counter.OnStartSwipe(Still);
-        counter.OnSwiping(Move(400f, 0f));
-        counter.OnSwiping(Move(1f, 0f));
-        counter.OnSwiping(Move(1f, 0f));
-        counter.OnSwiping(Move(1f, 0f));
+        Rub(counter, 400f, 35f, -70f, 70f, -70f);
         counter.OnEndSwipe(Still);
 
         Assert.Equal(["ev_clean_0", "ev_clean_1", "ev_all_clean"], Heard(game));
@@ -307,11 +305,39 @@ public sealed class DragTests
         Assert.False(counter.IsDragging);
         // Done: the sponge stays where the child left it.
         Assert.False(counter.IsReturning);
-        Assert.Equal(new Vector2(402f, 0f), sponge.RootTransform.AnchoredPosition);
+        Assert.Equal(new Vector2(365f, 0f), sponge.RootTransform.AnchoredPosition);
+    }
+
+    private static void Rub(PtdDraggable toy, params float[] moves)
+    {
+        foreach (var x in moves)
+        {
+            toy.OnSwiping(Move(x, 0f));
+        }
+    }
+
+    [Theory]
+    [InlineData(8f)]
+    [InlineData(15f)]
+    public void AJiggleOnAStainCountsNothing(float jiggle)
+    {
+        using var game = Stains();
+        var counter = game.Component<PtdDragCounter>("Sponge");
+        var stain = game.Component<PtdDragCounterReceiver>("Baby/Stain0");
+
+        counter.OnStartSwipe(Still);
+        counter.OnSwiping(Move(400f, 0f));
+        for (var i = 0; i < 40; i++)
+        {
+            counter.OnSwiping(Move(i % 2 == 0 ? jiggle : -jiggle, 0f));
+        }
+        counter.OnEndSwipe(Still);
+
+        Assert.Equal(1, stain.Counter);
     }
 
     [Fact]
-    public void AStainCountsOncePerRunOfItsCountTween()
+    public void ARubWhileTheLastCountsTweenPlaysIsCountedAndItsTweenRunsAfter()
     {
         using var game = Stains(countTween: 0.2f);
         var counter = game.Component<PtdDragCounter>("Sponge");
@@ -323,14 +349,12 @@ public sealed class DragTests
         Assert.Equal(1, stain.Counter);
         Assert.True(stain.IsPlaying);
 
-        for (var i = 0; i < 2; i++)
-        {
-            game.Driver.StepSeconds(0.3f);
-            counter.OnSwiping(Move(0f, 0f));
-        }
+        Rub(counter, 35f, -70f, 70f, -70f);
         Assert.Equal(3, stain.Counter);
-        Assert.DoesNotContain("ev_clean_0", Heard(game));
+        // Each count runs its tween in turn: three runs before the stain is gone.
         game.Driver.StepSeconds(0.3f);
+        Assert.DoesNotContain("ev_clean_0", Heard(game));
+        game.Driver.StepSeconds(0.4f);
 
         var heard = Heard(game);
         Assert.Equal(["ev_clean_0", "ev_clean_1"], heard.Take(2).Order());
@@ -345,18 +369,16 @@ public sealed class DragTests
         using var game = Stains();
         var counter = game.Component<PtdDragCounter>("Sponge");
         counter.OnStartSwipe(Still);
-        for (var i = 0; i < 4; i++)
-        {
-            counter.OnSwiping(Move(i == 0 ? 400f : 0f, 0f));
-        }
+        Rub(counter, 400f, 35f, -70f, 70f, -70f);
         counter.OnEndSwipe(Still);
 
         game.Component<Probe>("Listener").Send("ev_dirty");
 
         Assert.False(counter.IsDone);
         Assert.Equal(0, game.Component<PtdDragCounterReceiver>("Baby/Stain0").Counter);
+        // Picked up where it was left on the stains: the first stroke's turn is the first rub.
         counter.OnStartSwipe(Still);
-        counter.OnSwiping(Move(0f, 0f));
+        Rub(counter, 70f, -70f);
         Assert.Equal(1, game.Component<PtdDragCounterReceiver>("Baby/Stain0").Counter);
         counter.OnEndSwipe(Still);
         Assert.True(counter.IsReturning);
@@ -459,13 +481,13 @@ public sealed class DragTests
         var feather = game.Component<PtdDragStay>("Feather");
 
         feather.OnStartSwipe(Still);
-        feather.OnSwiping(Move(200f, 0f));
-        feather.OnSwiping(Move(0f, 0f));
-        feather.OnSwiping(Move(0f, 0f));
+        Rub(feather, 200f, 0f, 0f);
+        Assert.Equal(["ev_tickle_1"], Heard(game));
+        Rub(feather, 35f, -70f, 70f, -70f, 70f);
         Assert.Equal(["ev_tickle_1", "ev_tickle_2", "ev_laugh"], Heard(game));
 
         game.Component<Probe>("Listener").Send("ev_calm");
-        feather.OnSwiping(Move(0f, 0f));
+        Rub(feather, -70f);
         Assert.Equal(1, feather.Counter);
     }
 }

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Quillon.Audio;
+using Quillon.Core;
 using Quillon.Platform.Audio;
 using Quillon.Platform.Content;
-using Quillon.Core;
 using Quillon.Platform.Hosting;
 using Quillon.Platform.Logging;
 using Quillon.Platform.Scene;
@@ -30,18 +30,9 @@ internal sealed class PretendGame : IDisposable
     {
     }
 
-    private PretendGame(string? dataFolder, string[] sceneNames, string[]? clips = null)
+    private PretendGame(string? dataFolder, string[] sceneNames, IResources? resources = null, string[]? clips = null)
     {
         _clips = clips;
-        EmptyResources? resources = null;
-        if (clips != null)
-        {
-            resources = new EmptyResources(new Log());
-            foreach (var clip in clips)
-            {
-                resources.Add("audio/" + clip, new AudioClip(clip, 0.2f));
-            }
-        }
         _ownsFolder = dataFolder == null;
         _dataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "quillon-pretend-" + Guid.NewGuid().ToString("N"));
         var source = new CodeSceneSource();
@@ -52,10 +43,10 @@ internal sealed class PretendGame : IDisposable
         }
         Host = new HeadlessHost(new HeadlessOptions
         {
-            Resources = resources,
             BuildList = new BuildList(sceneNames),
             SceneSources = [source],
             DataFolder = _dataFolder,
+            Resources = resources,
             FrameTime = 0.02f,
         });
     }
@@ -63,8 +54,19 @@ internal sealed class PretendGame : IDisposable
     /// <summary>A game over an existing data folder, kept when the game is disposed (a later run reads it).</summary>
     public static PretendGame InFolder(string dataFolder, params string[] sceneNames) => new(dataFolder, sceneNames);
 
+    /// <summary>A game whose scenes load pictures and sounds from <paramref name="resources"/>.</summary>
+    public static PretendGame WithResources(IResources resources, params string[] sceneNames) => new(null, sceneNames, resources);
+
     /// <summary>A game whose engine also runs an audio system with a sound-effect manager that knows <paramref name="clips"/>.</summary>
-    public static PretendGame WithSounds(string[] clips, params string[] sceneNames) => new(null, sceneNames, clips);
+    public static PretendGame WithSounds(string[] clips, params string[] sceneNames)
+    {
+        var resources = new EmptyResources(new Log());
+        foreach (var clip in clips)
+        {
+            resources.Add("audio/" + clip, new AudioClip(clip, 0.2f));
+        }
+        return new(null, sceneNames, resources, clips);
+    }
 
     public HeadlessHost Host { get; }
 

@@ -107,6 +107,7 @@ public sealed class GamePersistersTests : IDisposable
     [Theory]
     [InlineData("{\"m_count\":42,\"m_ids\":[1,")]
     [InlineData("")]
+    [InlineData("{\"m_count\":42,\"m_name\":\"\\ud800\"}")]
     public void UnreadableFileIsKeptAsideWithAWarningBeforeDefaultsReplaceIt(string cutShort)
     {
         Directory.CreateDirectory(_folder);
@@ -120,6 +121,21 @@ public sealed class GamePersistersTests : IDisposable
         Assert.True(run.Host.LogCapture.Contains("save: sample.txt could not be read, kept as sample.txt.unreadable-", LogLevel.Warning));
         Assert.True(run.Host.LogCapture.Contains("sample data doesnt exist, create new"));
         Assert.Equal(3, run.Sample.m_data.m_count);
+    }
+
+    [Fact]
+    public void AFifoInPlaceOfTheSaveFileIsMovedAsideAndDefaultsWritten()
+    {
+        Directory.CreateDirectory(_folder);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [Path.Combine(_folder, "sample.txt")]))
+        {
+            mkfifo.WaitForExit();
+        }
+
+        using var run = new Run(_folder);
+
+        Assert.Single(Directory.GetFiles(_folder, "sample.txt.unreadable-*"));
+        Assert.Equal(JsonRecord.Serialize(new SampleRecord()), File.ReadAllText(Path.Combine(_folder, "sample.txt")));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Quillon.Serialization;
 
 namespace Quillon.Tests.Serialization;
@@ -69,7 +70,46 @@ public class JsonRecordTests
         Assert.Equal(5, record.m_items.Single().m_x);
     }
 
+    // Rows hold escapes, unescaped in the test: the test runner would mend lone surrogates in its row data.
     [Theory]
+    [InlineData(@"\ud800", @"\ufffd")]
+    [InlineData(@"a\udfffb", @"a\ufffdb")]
+    [InlineData(@"\udc00\ud800", @"\ufffd\ufffd")]
+    [InlineData(@"end\ud83d", @"end\ufffd")]
+    [InlineData(@"\u0000\u0001\u001f\u007f", @"\u0000\u0001\u001f\u007f")]
+    [InlineData(@"\uffff\ufffe\u2028", @"\uffff\ufffe\u2028")]
+    [InlineData(@"\ud83d\udec1 \udb40\udc01 \udbff\udfff", @"\ud83d\udec1 \udb40\udc01 \udbff\udfff")]
+    public void WhatTheWriterWritesTheReaderReads(string written, string readBack)
+    {
+        var json = JsonRecord.Serialize(new SampleRecord { m_name = Regex.Unescape(written) });
+
+        Assert.True(JsonRecord.TryDeserialize<SampleRecord>(json, out var back));
+        Assert.Equal(Regex.Unescape(readBack), back!.m_name);
+    }
+
+    [Fact]
+    public void EveryPlaneReadsBackUnchanged()
+    {
+        var text = new System.Text.StringBuilder();
+        for (var plane = 0; plane <= 16; plane++)
+        {
+            for (var low = 0; low < 0x10000; low += 0x101)
+            {
+                var scalar = plane * 0x10000 + low;
+                if (scalar is < 0xD800 or > 0xDFFF)
+                {
+                    text.Append(char.ConvertFromUtf32(scalar));
+                }
+            }
+        }
+
+        Assert.True(JsonRecord.TryDeserialize<SampleRecord>(JsonRecord.Serialize(new SampleRecord { m_name = text.ToString() }), out var back));
+        Assert.Equal(text.ToString(), back!.m_name);
+    }
+
+    [Theory]
+    [InlineData("{\"m_name\":\"\\ud800\"}")]
+    [InlineData("{\"m_tags\":[\"ok\",\"\\udc00x\"]}")]
     [InlineData("")]
     [InlineData("{\"m_count\":9,\"m_na")]
     [InlineData("[1,2]")]

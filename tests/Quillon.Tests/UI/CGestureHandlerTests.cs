@@ -6,25 +6,27 @@ namespace Quillon.Tests.UI;
 
 public sealed class CGestureHandlerTests
 {
-    // The pointer system begins a drag 10 px from the press, so the swipe's 15 px are counted from there.
+    // The pointer system begins a drag 10 px from the press; the swipe's 15 px are counted from the press itself.
     private static readonly Vector2 DragBegin = new(12f, 0f);
 
     [Fact]
-    public void SwipeStartsOnlyStrictlyBeyondFifteenPixelsFromWhereTheDragBegan()
+    public void SwipeStartsOnlyStrictlyBeyondFifteenPixelsFromWhereTheFingerWentDown()
     {
         using var scene = new GestureScene().ListenToSwipes();
 
-        scene.PressAndMove(DragBegin, new Vector2(27f, 0f));
+        scene.PressAndMove(DragBegin, new Vector2(15f, 0f));
         Assert.Empty(scene.Starts);
 
-        scene.MoveTo(new Vector2(28f, 0f));
+        scene.MoveTo(new Vector2(16f, 0f));
         var start = Assert.Single(scene.Starts);
-        Assert.Equal(scene.Center + new Vector2(28f, 0f), start.Pos);
+        Assert.Equal(scene.Center + new Vector2(16f, 0f), start.Pos);
         Assert.Equal(new Vector2(1f, 0f), start.Delta);
-        Assert.Empty(scene.Swipings);
+        // Everything travelled since the press comes with the start, so what follows the finger is under it.
+        var catchUp = Assert.Single(scene.Swipings);
+        Assert.Equal(new Vector2(16f, 0f), catchUp.Delta);
 
         scene.MoveTo(new Vector2(40f, 0f));
-        Assert.Single(scene.Swipings);
+        Assert.Equal(2, scene.Swipings.Count);
         scene.Release(new Vector2(40f, 0f));
         Assert.Single(scene.Ends);
         Assert.False(scene.Handler.IsSwipeStarted);
@@ -36,25 +38,28 @@ public sealed class CGestureHandlerTests
     {
         using var scene = new GestureScene().ListenToSwipes();
 
-        scene.PressAndMove(DragBegin, new Vector2(20f, 9f), new Vector2(0f, 5f), new Vector2(26f, 0f));
-        scene.Release(new Vector2(26f, 0f));
+        scene.PressAndMove(DragBegin, new Vector2(10f, 9f), new Vector2(0f, 5f), new Vector2(15f, 0f));
+        scene.Release(new Vector2(15f, 0f));
 
         Assert.Empty(scene.Starts);
         Assert.Empty(scene.Swipings);
         Assert.Empty(scene.Ends);
     }
 
-    [Fact]
-    public void NoSwipingWhileThePointerIsBackInsideTheThreshold()
+    [Theory]
+    [InlineData(40f, 5f, 45f)]
+    [InlineData(560f, 548f, 563f)]
+    public void OnceStartedEveryMovementIsASwipeAndTheyAddUpToTheFingersWay(float first, float back, float last)
     {
         using var scene = new GestureScene().ListenToSwipes();
 
-        scene.PressAndMove(DragBegin, new Vector2(40f, 0f), new Vector2(20f, 0f), new Vector2(45f, 0f));
-        scene.Release(new Vector2(45f, 0f));
+        scene.PressAndMove(new Vector2(first, 0f), new Vector2(back, 0f), new Vector2(last, 0f));
+        scene.Release(new Vector2(last, 0f));
 
         Assert.Single(scene.Starts);
-        Assert.Single(scene.Swipings);
-        Assert.Equal(scene.Center + new Vector2(45f, 0f), scene.Swipings[0].Pos);
+        Assert.Equal(3, scene.Swipings.Count);
+        Assert.Equal(new Vector2(last, 0f), scene.Swipings.Aggregate(Vector2.Zero, (sum, s) => sum + s.Delta));
+        Assert.Equal(scene.Center + new Vector2(last, 0f), scene.Swipings[^1].Pos);
         Assert.Single(scene.Ends);
     }
 

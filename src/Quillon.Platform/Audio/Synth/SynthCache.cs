@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Quillon.Platform.Storage;
 
 namespace Quillon.Platform.Audio.Synth;
 
@@ -68,27 +69,12 @@ public sealed class SynthCache
             BinaryPrimitives.WriteInt16LittleEndian(pcm.Slice(i * 2), s);
         }
         var path = PathOf(key);
-        var temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
         try
         {
-            Directory.CreateDirectory(_folder);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                // No flush to disk: this is a cache, and a torn file fails the length check and is made again.
-                stream.Write(bytes);
-            }
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.Write(path, stream => stream.Write(bytes));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try
-            {
-                File.Delete(temp);
-            }
-            catch (Exception inner) when (inner is IOException or UnauthorizedAccessException)
-            {
-                // A leftover temporary file is harmless.
-            }
             return e.Message;
         }
         return null;

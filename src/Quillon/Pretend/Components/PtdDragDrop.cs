@@ -16,6 +16,9 @@ public class PtdDragDrop : PtdDraggable, IUpdateableComponent
     public bool m_hasSuccessDropEv;
     public BaseSenderEv m_successDropEv = new();
     public bool m_snapBackOnSuccess;
+
+    /// <summary>The target is a container (a box): a drop on it that it fits in puts it wholly inside.</summary>
+    public bool m_goesInside;
     public bool m_hasFailDropEv;
     public BaseSenderEv m_failedDropEv = new();
     public bool m_hasChangeParentEv;
@@ -49,6 +52,11 @@ public class PtdDragDrop : PtdDraggable, IUpdateableComponent
         }
         if (m_dropTarget != null && PtdRects.Overlaps(DragTarget, m_dropTarget))
         {
+            // Dropped on a container it fits: it goes in, not left hanging over the container's edge.
+            if (m_goesInside && !m_snapBackOnSuccess && PtdRects.TryMoveInside(DragTarget, m_dropTarget, out var inside))
+            {
+                DragTarget.AnchoredPosition += inside;
+            }
             if (m_hasSuccessDropEv)
             {
                 BroadcastEvent(m_successDropEv);

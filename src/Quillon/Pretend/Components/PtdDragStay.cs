@@ -4,7 +4,10 @@ using Quillon.Pretend;
 
 namespace Quillon.Pretend.Components;
 
-/// <summary>A draggable that makes a target react each time it is touched, counting the touches up to a maximum.</summary>
+/// <summary>
+/// A draggable that makes a target react to every rub pass over it (moving onto it, and each stroke back and forth
+/// on it), counting the passes up to a maximum.
+/// </summary>
 public class PtdDragStay : PtdDraggable
 {
     public PtdObject? m_target;
@@ -18,21 +21,56 @@ public class PtdDragStay : PtdDraggable
     public bool m_hasCounterWithNumberEv;
     public BaseSenderEv m_onIncrementedWithNumberEv = new();
 
+    /// <summary>Canvas units a rub stroke must cover to count.</summary>
+    public float m_minRubDistance = RubPasses.DefaultMinDistance;
+
+    private readonly List<int> _passed = [];
+    private RubPasses? _passes;
     private int _counter;
 
     public int Counter => _counter;
 
+    public override void OnStartSwipe(SwipeEventData ev)
+    {
+        base.OnStartSwipe(ev);
+        if (HasDragged && m_target != null)
+        {
+            _passes = new RubPasses(m_minRubDistance);
+            _passes.Begin(PtdRects.RootCenter(DragTarget), [PtdRects.Overlaps(DragTarget, m_target.RootTransform)]);
+        }
+    }
+
     public override void OnSwiping(SwipeEventData ev)
     {
         base.OnSwiping(ev);
-        if (_counter >= m_maxCount || m_target == null)
+        if (!HasDragged || _passes == null || m_target == null)
         {
             return;
         }
-        if (!PtdRects.Overlaps(DragTarget, m_target.RootTransform) || m_target.Tweener.IsTweenPlaying(m_onCollidingTweenId))
+        _passed.Clear();
+        _passes.Move(PtdRects.RootCenter(DragTarget), [PtdRects.Overlaps(DragTarget, m_target.RootTransform)], _passed);
+        CountPasses();
+    }
+
+    public override void OnEndSwipe(SwipeEventData ev)
+    {
+        if (HasDragged && _passes != null && m_target != null)
+        {
+            _passed.Clear();
+            _passes.End(PtdRects.RootCenter(DragTarget), [PtdRects.Overlaps(DragTarget, m_target.RootTransform)], _passed);
+            CountPasses();
+        }
+        _passes = null;
+        base.OnEndSwipe(ev);
+    }
+
+    private void CountPasses()
+    {
+        if (_passed.Count == 0 || _counter >= m_maxCount || m_target == null)
         {
             return;
         }
+        m_target.Tweener.StopTween(m_onCollidingTweenId);
         m_target.Tweener.PlayExistingTween(m_onCollidingTweenId);
         _counter++;
         if (m_hasCounterEv)

@@ -28,6 +28,9 @@ public class PtdDraggable : PtdComponentActive, IRestingPlace
     /// <summary>When false, the object is drawn on top of its siblings once a drag starts.</summary>
     public bool m_siblingRemains;
 
+    /// <summary>Sent when a touch finds the object switched off, so the scene can show why it cannot be taken yet.</summary>
+    public BaseSenderEv m_refusedEv = new();
+
     public bool m_onlyHorizontalMove;
     public bool m_isUsingBorder;
     public RectTransform? m_border;
@@ -54,6 +57,19 @@ public class PtdDraggable : PtdComponentActive, IRestingPlace
         gestures.OnStartSwipeListeners.Add(OnStartSwipe);
         gestures.OnSwipingListeners.Add(OnSwiping);
         gestures.OnEndSwipeListeners.Add(OnEndSwipe);
+        if (m_refusedEv != null && m_refusedEv.IsSendable())
+        {
+            gestures.SetTappable();
+            gestures.OnTapListeners.Add(_ => RefuseIfOff());
+        }
+    }
+
+    private void RefuseIfOff()
+    {
+        if (!IsActive && m_refusedEv != null && m_refusedEv.IsSendable())
+        {
+            BroadcastEvent(m_refusedEv);
+        }
     }
 
     public bool CanStartDrag() => IsActive && !Owner.IsInAction;
@@ -62,6 +78,7 @@ public class PtdDraggable : PtdComponentActive, IRestingPlace
     {
         if (!CanStartDrag())
         {
+            RefuseIfOff();
             return;
         }
         GameController?.BeginComponentInteraction(Owner);

@@ -13,10 +13,13 @@ public class ScrollableCell
     public PtdObject? m_parent;
     public bool m_isListenerAdded;
 
+    private readonly Quillon.UI.OnSwiping _scroll;
+
     public ScrollableCell(PtdScrollable container, PtdObject ptdObject)
     {
         m_container = container;
         m_object = ptdObject;
+        _scroll = ScrollWhileOnTheStrip;
         ptdObject.InitGestureHandler();
         ptdObject.Gestures!.SetDraggable();
         m_parent = ptdObject.Parent;
@@ -45,7 +48,7 @@ public class ScrollableCell
         }
         var gestures = m_object.Gestures!;
         gestures.OnStartSwipeListeners.Add(m_container.BeginScrollListener);
-        gestures.OnSwipingListeners.Add(m_container.ScrollListener);
+        gestures.OnSwipingListeners.Add(_scroll);
         gestures.OnEndSwipeListeners.Add(m_container.EndScrollListener);
         m_isListenerAdded = true;
     }
@@ -58,8 +61,18 @@ public class ScrollableCell
         }
         var gestures = m_object.Gestures!;
         gestures.OnStartSwipeListeners.Remove(m_container.BeginScrollListener);
-        gestures.OnSwipingListeners.Remove(m_container.ScrollListener);
+        gestures.OnSwipingListeners.Remove(_scroll);
         gestures.OnEndSwipeListeners.Remove(m_container.EndScrollListener);
         m_isListenerAdded = false;
+    }
+
+    // A drag that lifts the object out of the strip in the middle of a movement must not scroll the strip with the
+    // rest of that movement: the listeners only come off at the next update.
+    private void ScrollWhileOnTheStrip(Quillon.UI.SwipeEventData ev)
+    {
+        if (m_object.Parent == m_parent)
+        {
+            m_container.ScrollListener(ev);
+        }
     }
 }
