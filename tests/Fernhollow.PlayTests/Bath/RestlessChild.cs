@@ -62,6 +62,14 @@ internal sealed class RestlessChild : IDisposable
             else if (roll < 94) Settle();
             else if (roll < 97) GoThroughTheDoor();
             else Quit();
+            if (Scene is not ("bath" or "hub"))
+            {
+                // The puzzle board on the hub's shelf leads out of the rooms; the child comes home at once.
+                Note("left the rooms for " + Scene + ", back to the hub");
+                _room.Host.Context.Scenes.LoadScene("hub");
+                _room.Driver.StepUntil(() => Scene == "hub", 2f);
+                Step(2);
+            }
             CheckErrors();
             ReadSave();
             if (Scene != scene && Problems.Count == 0)
