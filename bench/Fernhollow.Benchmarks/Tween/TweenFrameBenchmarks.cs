@@ -1,7 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Quillon.Platform.Scene;
-using Quillon.Platform.UI;
 using Quillon.Tween;
 
 namespace Fernhollow.Benchmarks.Tween;

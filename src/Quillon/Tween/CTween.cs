@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Quillon.Platform.Scene;
-using Quillon.Platform.UI;
 
 namespace Quillon.Tween;
 

@@ -3,7 +3,6 @@ using Quillon.Particles;
 using Quillon.Platform;
 using Quillon.Platform.Content;
 using Quillon.Platform.Scene;
-using Quillon.Platform.UI;
 using Quillon.Pretend;
 
 namespace Quillon.Pretend.Components;

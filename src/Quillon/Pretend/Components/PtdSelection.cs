@@ -1,5 +1,6 @@
 using Quillon.Core;
 using Quillon.Platform.Content;
+using Quillon.Platform.Scene;
 using Quillon.Platform.UI;
 
 namespace Quillon.Pretend.Components;

@@ -1,6 +1,6 @@
 using Quillon.Audio;
 using Quillon.Core;
-using Quillon.Platform.UI;
+using Quillon.Platform.Scene;
 using Quillon.Pretend;
 
 namespace Quillon.Pretend.Components;

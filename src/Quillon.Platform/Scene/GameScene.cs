@@ -1,6 +1,4 @@
-using Quillon.Platform.Scene;
-
-namespace Quillon.Platform.Scenes;
+namespace Quillon.Platform.Scene;
 
 /// <summary>A loaded scene: its name, build index and ordered root objects.</summary>
 public sealed class GameScene

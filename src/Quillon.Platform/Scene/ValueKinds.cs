@@ -1,9 +1,8 @@
 using System.Numerics;
 using Quillon.Platform.Audio;
 using Quillon.Platform.Content;
-using Quillon.Platform.Scene;
 
-namespace Quillon.Platform.Serialization;
+namespace Quillon.Platform.Scene;
 
 /// <summary>Classifies field types into <see cref="ValueKind"/>s.</summary>
 public static class ValueKinds

@@ -3,9 +3,8 @@ using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using Quillon.Platform.Scene;
 
-namespace Quillon.Platform.Serialization;
+namespace Quillon.Platform.Scene;
 
 /// <summary>
 /// The cached designer-field map of one component or record type (<see cref="DesignerFields"/> decides which

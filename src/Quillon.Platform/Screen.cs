@@ -1,4 +1,4 @@
-namespace Quillon.Platform.Hosting;
+namespace Quillon.Platform;
 
 /// <summary>The window's drawable size in pixels.</summary>
 public sealed class Screen

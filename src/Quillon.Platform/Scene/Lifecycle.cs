@@ -1,8 +1,7 @@
 using System.Reflection;
 using Quillon.Platform.Logging;
-using Quillon.Platform.Scene;
 
-namespace Quillon.Platform.Hosting;
+namespace Quillon.Platform.Scene;
 
 /// <summary>Calls the component callbacks in the order documented on <see cref="Component"/>.</summary>
 internal sealed class Lifecycle
@@ -10,7 +9,7 @@ internal sealed class Lifecycle
     private readonly Dictionary<Type, bool> _overridesUpdate = [];
     private readonly Dictionary<Type, int> _wakeOrders = [];
 
-    private readonly GameContext _context;
+    private readonly SceneContext _context;
     private readonly List<Component> _pendingStart = [];
     private readonly List<Component> _startSnapshot = [];
     private readonly List<Component> _updateList = [];
@@ -18,7 +17,7 @@ internal sealed class Lifecycle
     private readonly List<Component> _destroyComponents = [];
     private readonly List<Component> _batch = [];
 
-    public Lifecycle(GameContext context) => _context = context;
+    public Lifecycle(SceneContext context) => _context = context;
 
     private enum Callback
     {
@@ -118,7 +117,7 @@ internal sealed class Lifecycle
         }
         else
         {
-            _context.Pointers.CancelGesturesUnder(obj);
+            _context.CancelGesturesUnder(obj);
             Deactivate(obj);
         }
     }
@@ -344,7 +343,7 @@ internal sealed class Lifecycle
         {
             return;
         }
-        _context.Pointers.CancelGesturesUnder(obj);
+        _context.CancelGesturesUnder(obj);
         if (obj.ActiveInHierarchy)
         {
             Deactivate(obj);

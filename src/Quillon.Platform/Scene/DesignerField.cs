@@ -1,7 +1,7 @@
 using System.Linq.Expressions;
 using System.Reflection;
 
-namespace Quillon.Platform.Serialization;
+namespace Quillon.Platform.Scene;
 
 /// <summary>One designer field of a type with compiled accessors, so loading and copying do not go through reflection.</summary>
 public sealed class DesignerField

@@ -1,7 +1,7 @@
 using Quillon.Platform.Content;
-using Quillon.Platform.Scenes;
+using Quillon.Platform.Serialization;
 
-namespace Quillon.Platform.Serialization;
+namespace Quillon.Platform.Scenes;
 
 /// <summary>
 /// Loads every scene and template under a content folder and lists what is wrong: bad JSON, unknown component

@@ -1,6 +1,6 @@
 using Quillon.Platform.Scene;
 
-namespace Quillon.Platform.Audio;
+namespace Quillon.Platform.Audio.Components;
 
 /// <summary>Plays one clip at a time on its object through the runtime's audio device.</summary>
 public sealed class AudioSource : Component

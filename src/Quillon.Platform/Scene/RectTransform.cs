@@ -1,7 +1,6 @@
 using System.Numerics;
-using Quillon.Platform.Scene;
 
-namespace Quillon.Platform.UI;
+namespace Quillon.Platform.Scene;
 
 /// <summary>
 /// The rectangle of a scene object within its parent's rectangle, in UI units with y up.
@@ -11,7 +10,7 @@ namespace Quillon.Platform.UI;
 /// lerp(<see cref="AnchorMin"/>, <see cref="AnchorMax"/>, <see cref="Pivot"/>)) plus <see cref="AnchoredPosition"/>.
 /// Its size is the parent's size times (AnchorMax − AnchorMin) plus <see cref="SizeDelta"/>. Scale and rotation
 /// apply about the pivot. World space is screen pixels with the origin at the lower-left corner and y up; a root
-/// object with a <see cref="Canvas"/> covers the screen, scaled by its <see cref="CanvasScaler"/>.
+/// object with a canvas covers the screen, scaled by the canvas's scaler.
 /// </remarks>
 public sealed class RectTransform : Component
 {
@@ -76,14 +75,14 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The top-level canvas this rectangle belongs to (null when there is none).</summary>
-    public Canvas? RootCanvas
+    internal IScreenCanvas? RootScreenCanvas
     {
         get
         {
-            Canvas? found = null;
+            IScreenCanvas? found = null;
             for (var o = Owner; o != null; o = o.Parent)
             {
-                var c = o.GetComponent<Canvas>();
+                var c = o.GetComponent<IScreenCanvas>();
                 if (c != null)
                 {
                     found = c;
@@ -193,7 +192,7 @@ public sealed class RectTransform : Component
         {
             Span<Vector2> c = stackalloc Vector2[4];
             GetWorldCorners(c);
-            var canvas = RootCanvas;
+            var canvas = RootScreenCanvas;
             if (canvas != null)
             {
                 var inv = canvas.Rect.WorldToLocal;
@@ -265,14 +264,14 @@ public sealed class RectTransform : Component
             : LocalMatrix(parent.Size, parent.Pivot, true);
     }
 
-    internal bool IsScreenCanvas(out Canvas canvas)
+    internal bool IsScreenCanvas(out IScreenCanvas canvas)
     {
         canvas = null!;
         if (Owner.Parent != null)
         {
             return false;
         }
-        var c = Owner.GetComponent<Canvas>();
+        var c = Owner.GetComponent<IScreenCanvas>();
         if (c == null)
         {
             return false;

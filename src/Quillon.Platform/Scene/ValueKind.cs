@@ -1,4 +1,4 @@
-namespace Quillon.Platform.Serialization;
+namespace Quillon.Platform.Scene;
 
 /// <summary>How a designer field's value is read, written and copied.</summary>
 public enum ValueKind
