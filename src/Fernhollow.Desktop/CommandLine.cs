@@ -23,7 +23,7 @@ public sealed class CommandLine
           --font PATH         a .ttf or .otf font file (also FERNHOLLOW_FONT)
           --stress N          open the stress scene with N sprites (adds the samples)
           --uncapped          no vsync and no frame cap (for measuring)
-          --stats             log frame rate and draw calls
+          --stats             log frame rate, draw calls and bytes allocated per frame
           --help              show this text
 
         Exit codes: 0 done, 1 cannot start (display, window, data folder), 2 no such scene,

@@ -1,8 +1,10 @@
 using Fernhollow;
 using Fernhollow.Desktop;
 using Fernhollow.Samples;
+using Quillon.Platform.Content;
 using Quillon.Platform.Desktop;
 using Quillon.Platform.Desktop.Sprites;
+using Quillon.Platform.Logging;
 using Quillon.Platform.Scenes;
 
 if (!CommandLine.TryParse(args, out var line, out var error))
@@ -39,7 +41,7 @@ DesktopGame MakeGame()
     {
         FirstScene = line.Scene,
         BuildList = setup.BuildList,
-        CreateResources = (log, dataFolder) => setup.CreateResources(log, Path.Combine(dataFolder, "cache")),
+        CreateResources = (log, dataFolder) => CreateResources(setup, log, dataFolder, line.Options.Mute),
         Configure = context =>
         {
             var binder = setup.Configure(context);
@@ -51,4 +53,13 @@ DesktopGame MakeGame()
         EachFrame = () => watcher?.Poll(),
         CreateSvgRasterizer = (log, dataFolder) => new SvgSpriteRasterizer(Path.Combine(dataFolder, "cache", "sprites"), log),
     };
+}
+
+// Muted, a clip needs only its length (when it ends), so nothing is synthesized; otherwise the sounds are made on
+// workers while the window opens.
+static IResources CreateResources(GameSetup setup, Log log, string dataFolder, bool mute)
+{
+    var resources = setup.CreateResources(log, Path.Combine(dataFolder, "cache"), silent: mute);
+    (resources as ContentResources)?.StartLoadingAudio();
+    return resources;
 }

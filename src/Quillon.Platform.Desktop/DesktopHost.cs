@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Quillon.Platform.Audio;
+using Quillon.Platform.Content;
 using Quillon.Platform.Desktop.Audio;
 using Quillon.Platform.Desktop.Fonts;
 using Quillon.Platform.Desktop.Hosting;
@@ -42,6 +43,9 @@ public sealed class DesktopHost(DesktopOptions options)
     private const float FirstGlyphSize = 80f;
 
     private static readonly TimeSpan StatsInterval = TimeSpan.FromSeconds(5);
+
+    // Frames before this are warm-up (first uses, caches filling) and do not count towards the allocation figure.
+    private const long AllocationWarmUpFrames = 60;
 
     private volatile bool _stopAsked;
 
@@ -108,7 +112,7 @@ public sealed class DesktopHost(DesktopOptions options)
             return ExitCannotStart;
         }
         using var fileLog = start.FileLog;
-        var (game, log, textures) = (start.Game, start.Log, start.Textures);
+        var (game, log, textures, resources) = (start.Game, start.Log, start.Textures, start.Resources);
         var fonts = start.Fonts.Result;
         var soundCard = start.SoundCard.Result;
         var input = new RaylibInput();
@@ -124,7 +128,7 @@ public sealed class DesktopHost(DesktopOptions options)
             return ExitCannotStart;
         }
         var storage = new FileStorage(dataFolder, log) { ReadOnly = !start.CanSave };
-        var (host, renderer, loaded) = LoadGame(game, log, storage, start.CacheHome, screen, fonts, soundCard, textures, input, capture);
+        var (host, renderer, loaded) = LoadGame(game, log, storage, resources, screen, fonts, soundCard, textures, input, capture);
         var code = ExitOk;
         if (!loaded)
         {
@@ -199,7 +203,7 @@ public sealed class DesktopHost(DesktopOptions options)
     }
 
     private sealed record Start(DesktopGame Game, bool CanSave, string CacheHome, FileLogSink? FileLog, Log Log, Task<FontSet> Fonts,
-        Task<RaylibAudioDevice?> SoundCard, SpriteTextureCache Textures);
+        Task<RaylibAudioDevice?> SoundCard, SpriteTextureCache Textures, IResources Resources);
 
     /// <summary>
     /// Everything that needs no window: the log, then fonts and sound started, then the game. A data folder that
@@ -249,12 +253,29 @@ public sealed class DesktopHost(DesktopOptions options)
         // The caches of a folder that cannot be written live in a private temporary folder for the run.
         var cacheHome = cannotWrite == null ? dataFolder : TryMakeTemporaryFolder() ?? dataFolder;
         var textures = new SpriteTextureCache(log, game.CreateSvgRasterizer?.Invoke(log, cacheHome));
-        return new Start(game, cannotWrite == null, cacheHome, fileLog, log, fonts, soundCard, textures);
+        textures.MakeRememberedAhead(Path.Combine(cacheHome, "cache", "first-frame", MemoName(game.FirstScene) + ".txt"));
+        // Made here, so that whatever the resources start on workers (the sounds) overlaps the window opening.
+        var resources = game.CreateResources(log, cacheHome);
+        return new Start(game, cannotWrite == null, cacheHome, fileLog, log, fonts, soundCard, textures, resources);
+    }
+
+    // A scene name as a file name: letters, digits, '-' and '_' kept, anything else made '_'.
+    private static string MemoName(string scene)
+    {
+        var chars = scene.ToCharArray();
+        for (var i = 0; i < chars.Length; i++)
+        {
+            if (!char.IsAsciiLetterOrDigit(chars[i]) && chars[i] != '-')
+            {
+                chars[i] = '_';
+            }
+        }
+        return chars.Length == 0 ? "_" : new string(chars);
     }
 
     private string DataFolder() => Path.GetFullPath(options.DataFolder ?? FileStorage.DefaultRoot(options.AppName));
 
-    private static (GameHost Host, RaylibRenderer Renderer, bool Loaded) LoadGame(DesktopGame game, Log log, FileStorage storage, string cacheHome, Screen screen,
+    private static (GameHost Host, RaylibRenderer Renderer, bool Loaded) LoadGame(DesktopGame game, Log log, FileStorage storage, IResources resources, Screen screen,
         FontSet fonts, RaylibAudioDevice? soundCard, SpriteTextureCache textures, RaylibInput input, RaylibScreenCapture capture)
     {
         var context = new GameContext(new GameServices
@@ -262,7 +283,7 @@ public sealed class DesktopHost(DesktopOptions options)
             Log = log,
             Screen = screen,
             Audio = soundCard != null ? soundCard : new SilentAudioDevice(),
-            Resources = game.CreateResources(log, cacheHome),
+            Resources = resources,
             Storage = storage,
             Capture = capture,
             UrlOpener = new DesktopUrlOpener(log),
@@ -305,6 +326,7 @@ public sealed class DesktopHost(DesktopOptions options)
         var nextStats = StatsInterval;
         var statsFrames = 0L;
         var statsStart = TimeSpan.Zero;
+        var allocations = new FrameAllocations();
         var code = ExitOk;
         while (true)
         {
@@ -339,11 +361,17 @@ public sealed class DesktopHost(DesktopOptions options)
             }
             screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             game.EachFrame?.Invoke();
             Raylib.BeginDrawing();
             host.RunFrame(Raylib.GetFrameTime());
             frames++;
             var last = host.QuitRequested || (options.Frames > 0 && frames >= options.Frames);
+            // The screenshot asked for is not part of a frame: it is counted out.
+            if (!last && frames > AllocationWarmUpFrames)
+            {
+                allocations.Add(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            }
             // The picture was asked for on the command line: not getting it is a failed run.
             if (last && options.ScreenshotPath != null && !capture.WriteNow(options.ScreenshotPath))
             {
@@ -359,7 +387,7 @@ public sealed class DesktopHost(DesktopOptions options)
             }
             if (options.Stats && clock.Elapsed >= nextStats)
             {
-                LogStats(log, frames - statsFrames, clock.Elapsed - statsStart, renderer.LastFrame);
+                LogStats(log, frames - statsFrames, clock.Elapsed - statsStart, renderer.LastFrame, ref allocations);
                 statsFrames = frames;
                 statsStart = clock.Elapsed;
                 nextStats = clock.Elapsed + StatsInterval;
@@ -371,7 +399,7 @@ public sealed class DesktopHost(DesktopOptions options)
         }
         if (options.Stats)
         {
-            LogStats(log, frames - statsFrames, clock.Elapsed - statsStart, renderer.LastFrame);
+            LogStats(log, frames - statsFrames, clock.Elapsed - statsStart, renderer.LastFrame, ref allocations);
         }
         return code;
     }
@@ -387,6 +415,33 @@ public sealed class DesktopHost(DesktopOptions options)
         _stopAsked = true;
     }
 
-    private static void LogStats(Log log, long frames, TimeSpan elapsed, FrameStats last) =>
+    private static void LogStats(Log log, long frames, TimeSpan elapsed, FrameStats last, ref FrameAllocations allocations)
+    {
         log.Info($"desktop: {frames / Math.Max(elapsed.TotalSeconds, 1e-6):F1} fps over {frames} frames; last frame {last.Commands} commands, {last.Quads} quads, {last.DrawCalls} draw calls, {last.TextureSwitches} texture switches, {last.ClipChanges} clip changes; managed heap {GC.GetTotalMemory(false) / (1024 * 1024)} MB, process {Environment.WorkingSet / (1024 * 1024)} MB");
+        if (allocations.Frames > 0)
+        {
+            log.Info($"desktop: main thread allocated {allocations.Bytes / allocations.Frames} B per frame over {allocations.Frames} steady frames ({allocations.FramesThatAllocated} frames allocated, at most {allocations.Most} B)");
+        }
+        allocations = default;
+    }
+
+    /// <summary>What the frames since the last report allocated on the main thread.</summary>
+    private struct FrameAllocations
+    {
+        public long Frames;
+        public long Bytes;
+        public long FramesThatAllocated;
+        public long Most;
+
+        public void Add(long bytes)
+        {
+            Frames++;
+            Bytes += bytes;
+            if (bytes > 0)
+            {
+                FramesThatAllocated++;
+                Most = Math.Max(Most, bytes);
+            }
+        }
+    }
 }

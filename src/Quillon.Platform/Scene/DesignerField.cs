@@ -3,7 +3,10 @@ using System.Reflection;
 
 namespace Quillon.Platform.Scene;
 
-/// <summary>One designer field of a type with compiled accessors, so loading and copying do not go through reflection.</summary>
+/// <summary>
+/// One designer field of a type. Its accessors start as plain reflection and become compiled delegates once the
+/// background compiler gets to them, so the first scene load does not wait for expression compiling.
+/// </summary>
 public sealed class DesignerField
 {
     internal DesignerField(FieldInfo field)
@@ -17,8 +20,13 @@ public sealed class DesignerField
             ElementType = ValueKinds.ElementType(FieldType);
             ElementKind = ValueKinds.Of(ElementType);
         }
-        Get = CompileGetter(field);
-        Set = CompileSetter(field);
+        _get = field.GetValue;
+        _set = field.SetValue;
+        // A record that is a struct lives boxed while it is read; only reflection writes into the box.
+        if (!field.DeclaringType!.IsValueType)
+        {
+            AccessorCompiler.Enqueue(Compile);
+        }
     }
 
     public string Name { get; }
@@ -47,11 +55,20 @@ public sealed class DesignerField
     /// <summary>A copy of an array of this field's exact type holding plain values (an empty one is shared).</summary>
     internal Array CloneArray(Array array) => array.Length == 0 ? array : (_arrayCloner ??= DesignerType.Collections.ArrayClonerFor(FieldType))(array);
 
+    private volatile Func<object, object?> _get;
+    private volatile Action<object, object?> _set;
+
     /// <summary>Reads the field (boxing value types).</summary>
-    public Func<object, object?> Get { get; }
+    public Func<object, object?> Get => _get;
 
     /// <summary>Writes the field; value-type fields must be given a value of their type, never null.</summary>
-    public Action<object, object?> Set { get; }
+    public Action<object, object?> Set => _set;
+
+    private void Compile()
+    {
+        _get = CompileGetter(Info);
+        _set = CompileSetter(Info);
+    }
 
     private static Func<object, object?> CompileGetter(FieldInfo field)
     {
@@ -62,11 +79,6 @@ public sealed class DesignerField
 
     private static Action<object, object?> CompileSetter(FieldInfo field)
     {
-        if (field.DeclaringType!.IsValueType)
-        {
-            // A record that is a struct lives boxed while it is read; only reflection writes into the box.
-            return field.SetValue;
-        }
         var target = Expression.Parameter(typeof(object), "target");
         var value = Expression.Parameter(typeof(object), "value");
         var assign = Expression.Assign(

@@ -8,8 +8,8 @@ namespace Quillon.Platform.Scene;
 
 /// <summary>
 /// The cached designer-field map of one component or record type (<see cref="DesignerFields"/> decides which
-/// fields), with a compiled constructor and a compiled copy of every plain field. Scene files and
-/// <see cref="SceneObject.Instantiate"/> both use it.
+/// fields), with its constructor and a copy of every plain field. Scene files and <see cref="SceneObject.Instantiate"/>
+/// both use it. The copy starts as plain reflection and is compiled in the background, like the fields' accessors.
 /// </summary>
 public sealed class DesignerType
 {
@@ -19,7 +19,7 @@ public sealed class DesignerType
 
     private readonly Dictionary<string, DesignerField> _byName = new(StringComparer.Ordinal);
     private readonly Func<object> _create;
-    private readonly Action<object, object> _copyPlain;
+    private volatile Action<object, object> _copyPlain;
 
     private DesignerType(Type type)
     {
@@ -38,8 +38,19 @@ public sealed class DesignerType
         }
         Fields = fields;
         DeepFields = deep;
-        _create = CompileCreate(type);
-        _copyPlain = CompileCopyPlain(type, fields);
+        _create = Constructor(type);
+        var plain = fields.FindAll(f => ValueKinds.IsPlain(f.Kind) || (!type.IsValueType && f.FieldType.IsValueType));
+        _copyPlain = (from, to) =>
+        {
+            foreach (var field in plain)
+            {
+                field.Info.SetValue(to, field.Info.GetValue(from));
+            }
+        };
+        if (!type.IsValueType)
+        {
+            AccessorCompiler.Enqueue(() => _copyPlain = CompileCopyPlain(type, fields));
+        }
     }
 
     public static DesignerType For(Type type) => Cache.GetOrAdd(type, t => new DesignerType(t));
@@ -98,7 +109,8 @@ public sealed class DesignerType
         }
     }
 
-    private static Func<object> CompileCreate(Type type)
+    // The runtime caches what it learns of a constructor, so this is about as fast as a compiled one.
+    private static Func<object> Constructor(Type type)
     {
         if (type.IsAbstract)
         {
@@ -109,22 +121,11 @@ public sealed class DesignerType
         {
             return () => RuntimeHelpers.GetUninitializedObject(type);
         }
-        return Expression.Lambda<Func<object>>(Expression.Convert(Expression.New(ctor), typeof(object))).Compile();
+        return () => Activator.CreateInstance(type, nonPublic: true)!;
     }
 
     private static Action<object, object> CompileCopyPlain(Type type, List<DesignerField> fields)
     {
-        if (type.IsValueType)
-        {
-            var plain = fields.FindAll(f => ValueKinds.IsPlain(f.Kind));
-            return (from, to) =>
-            {
-                foreach (var field in plain)
-                {
-                    field.Info.SetValue(to, field.Info.GetValue(from));
-                }
-            };
-        }
         var from = Expression.Parameter(typeof(object), "from");
         var to = Expression.Parameter(typeof(object), "to");
         var typedFrom = Expression.Variable(type, "f");
@@ -180,27 +181,27 @@ public sealed class DesignerType
 
         private static Func<int, Array> CompileArrayFactory(Type arrayType)
         {
-            var length = Expression.Parameter(typeof(int), "length");
-            var body = Expression.Convert(Expression.NewArrayBounds(arrayType.GetElementType()!, length), typeof(Array));
-            return Expression.Lambda<Func<int, Array>>(body, length).Compile();
+            var element = arrayType.GetElementType()!;
+            return length => Array.CreateInstance(element, length);
         }
 
         private static Array CopyOf<T>(Array array) => ((T[])array).AsSpan().ToArray();
 
+        // Lists are made and copied by generic methods made once per element type: no expression compiling.
         private static Func<object, IList> CompileListCloner(Type listType)
         {
-            var source = Expression.Parameter(typeof(object), "source");
-            var items = typeof(IEnumerable<>).MakeGenericType(listType.GetGenericArguments()[0]);
-            var ctor = listType.GetConstructor([items])!;
-            var body = Expression.Convert(Expression.New(ctor, Expression.Convert(source, items)), typeof(IList));
-            return Expression.Lambda<Func<object, IList>>(body, source).Compile();
+            var method = typeof(Collections).GetMethod(nameof(ListCopyOf), BindingFlags.Static | BindingFlags.NonPublic)!.MakeGenericMethod(listType.GetGenericArguments()[0]);
+            return method.CreateDelegate<Func<object, IList>>();
         }
 
         private static Func<int, IList> CompileListFactory(Type listType)
         {
-            var capacity = Expression.Parameter(typeof(int), "capacity");
-            var ctor = listType.GetConstructor([typeof(int)])!;
-            return Expression.Lambda<Func<int, IList>>(Expression.Convert(Expression.New(ctor, capacity), typeof(IList)), capacity).Compile();
+            var method = typeof(Collections).GetMethod(nameof(NewListOf), BindingFlags.Static | BindingFlags.NonPublic)!.MakeGenericMethod(listType.GetGenericArguments()[0]);
+            return method.CreateDelegate<Func<int, IList>>();
         }
+
+        private static IList ListCopyOf<T>(object list) => new List<T>((IEnumerable<T>)list);
+
+        private static IList NewListOf<T>(int capacity) => new List<T>(capacity);
     }
 }

@@ -1,4 +1,5 @@
 using Quillon.Platform;
+using Quillon.Platform.Scene;
 using Quillon.Platform.UI;
 
 namespace Quillon.Pretend;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillon.Platform;
+using Quillon.Platform.Scene;
 using Quillon.Platform.UI;
 
 namespace Quillon.Pretend;
