@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Quillon.Platform.Scene;
 using Quillon.Platform.UI;
 
 namespace Quillon.Tween;

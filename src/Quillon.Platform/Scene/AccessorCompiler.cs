@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Quillon.Platform.Serialization;
+namespace Quillon.Platform.Scene;
 
 /// <summary>
 /// Compiles the designer maps' fast accessors on a background thread. Compiling expressions costs far more than the
