@@ -8,6 +8,7 @@ using Quillon.Platform.Desktop.Hosting;
 using Quillon.Platform.Desktop.Rendering;
 using Quillon.Platform.Desktop.Window;
 using Quillon.Platform.Hosting;
+using Quillon.Platform.Input;
 using Quillon.Platform.Logging;
 using Quillon.Platform.Storage;
 using Raylib_cs;
@@ -127,8 +128,22 @@ public sealed class DesktopHost(DesktopOptions options)
             fonts.Dispose();
             return ExitCannotStart;
         }
+        if (options.Replay == null)
+        {
+            RaylibInput.ListenToWindow(log);
+        }
+        fonts.WaitForGlyphs = options.Replay != null;
+        using var windowInput = WindowInput.Create(options, input, screen, log, out var noRecording);
+        if (windowInput == null)
+        {
+            log.Error("desktop: " + noRecording);
+            soundCard?.Dispose();
+            fonts.Dispose();
+            Raylib.CloseWindow();
+            return ExitCannotStart;
+        }
         var storage = new FileStorage(dataFolder, log) { ReadOnly = !start.CanSave };
-        var (host, renderer, loaded) = LoadGame(game, log, storage, resources, screen, fonts, soundCard, textures, input, capture);
+        var (host, renderer, loaded) = LoadGame(game, log, storage, resources, screen, fonts, soundCard, textures, windowInput.Source, capture);
         var code = ExitOk;
         if (!loaded)
         {
@@ -157,14 +172,14 @@ public sealed class DesktopHost(DesktopOptions options)
             Rlgl.DisableBackfaceCulling();
             if (options.Fullscreen)
             {
-                Raylib.ToggleBorderlessWindowed();
+                windowInput.ToggleFullscreen();
             }
             // Ctrl+C, a closed terminal, Ctrl+\ and a polite kill end the game as closing the window does, so it saves.
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, AskToStop);
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, AskToStop);
             using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, AskToStop);
             using var quit = PosixSignalRegistration.Create(PosixSignal.SIGQUIT, AskToStop);
-            code = Loop(game, host, screen, renderer, input, capture, log);
+            code = Loop(game, host, windowInput, renderer, input, capture, log);
         }
         host.Shutdown();
         soundCard?.Dispose();
@@ -276,7 +291,7 @@ public sealed class DesktopHost(DesktopOptions options)
     private string DataFolder() => Path.GetFullPath(options.DataFolder ?? FileStorage.DefaultRoot(options.AppName));
 
     private static (GameHost Host, RaylibRenderer Renderer, bool Loaded) LoadGame(DesktopGame game, Log log, FileStorage storage, IResources resources, Screen screen,
-        FontSet fonts, RaylibAudioDevice? soundCard, SpriteTextureCache textures, RaylibInput input, RaylibScreenCapture capture)
+        FontSet fonts, RaylibAudioDevice? soundCard, SpriteTextureCache textures, IInputSource input, RaylibScreenCapture capture)
     {
         var context = new GameContext(new GameServices
         {
@@ -317,7 +332,7 @@ public sealed class DesktopHost(DesktopOptions options)
     }
 
     /// <summary>Plays frames until the window closes or the frame limit; the exit code.</summary>
-    private int Loop(DesktopGame game, GameHost host, Screen screen, RaylibRenderer renderer, RaylibInput input, RaylibScreenCapture capture, Log log)
+    private int Loop(DesktopGame game, GameHost host, WindowInput windowInput, RaylibRenderer renderer, RaylibInput input, RaylibScreenCapture capture, Log log)
     {
         bool focused = Raylib.IsWindowFocused();
         bool minimized = Raylib.IsWindowMinimized();
@@ -333,21 +348,23 @@ public sealed class DesktopHost(DesktopOptions options)
             if (Raylib.WindowShouldClose() || X11Errors.WindowGone)
             {
                 log.Info("desktop: window closed");
+                windowInput.Closed();
                 break;
             }
             if (_stopAsked)
             {
                 log.Info("desktop: asked to stop");
+                windowInput.Closed();
                 break;
             }
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            if (!windowInput.BeforeFrame())
             {
-                Raylib.ToggleBorderlessWindowed();
+                break;
             }
             // Only changes count: a window that never had focus (no window manager) is not paused.
             bool nowFocused = Raylib.IsWindowFocused();
             bool nowMinimized = Raylib.IsWindowMinimized();
-            if (nowFocused != focused || nowMinimized != minimized)
+            if (windowInput.FollowsFocus && (nowFocused != focused || nowMinimized != minimized))
             {
                 focused = nowFocused;
                 minimized = nowMinimized;
@@ -359,14 +376,13 @@ public sealed class DesktopHost(DesktopOptions options)
                 log.Info(paused ? "desktop: paused (the window lost focus or was minimised)" : "desktop: resumed");
                 host.SetPaused(paused);
             }
-            screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             game.EachFrame?.Invoke();
             Raylib.BeginDrawing();
-            host.RunFrame(Raylib.GetFrameTime());
+            host.RunFrame(windowInput.Step(Raylib.GetFrameTime()));
             frames++;
-            var last = host.QuitRequested || (options.Frames > 0 && frames >= options.Frames);
+            var last = host.QuitRequested || (options.Frames > 0 && frames >= options.Frames) || windowInput.EndsAfterThisFrame();
             // The screenshot asked for is not part of a frame: it is counted out.
             if (!last && frames > AllocationWarmUpFrames)
             {
