@@ -6,8 +6,8 @@ using Quillon.Serialization;
 namespace Fernhollow.App;
 
 /// <summary>
-/// The localization system with its own language panel: its scene object, hidden until asked for. A language
-/// chosen here is saved, so the next start opens in it.
+/// The localization system with its own language panel: its scene object (under the engine root's canvas, above
+/// every scene), hidden until asked for. A language chosen here is saved, so the next start opens in it.
 /// </summary>
 public class FrnhlwPtdLocale : LocalizationManager
 {
@@ -17,7 +17,22 @@ public class FrnhlwPtdLocale : LocalizationManager
         Show(false);
     }
 
-    public override void Show(bool flag) => Owner.SetActive(flag);
+    public override void Show(bool flag)
+    {
+        if (flag)
+        {
+            // The panel is no scene's: its labels are filled here, in the language in use when it opens.
+            var texts = Owner.GetComponentsInChildren<ILocaleText>(includeInactive: true);
+            for (var i = 0; i < texts.Count; i++)
+            {
+                LocaleSceneManager.Fill(texts[i], this, Context?.TextMeasurer);
+            }
+        }
+        Owner.SetActive(flag);
+    }
+
+    /// <summary>True while the language panel is up.</summary>
+    public bool IsShown => Owner.ActiveSelf;
 
     /// <summary>Switches every text to <paramref name="id"/>, saves the choice and hides the panel.</summary>
     public void SetLanguage(string id)

@@ -120,6 +120,35 @@ public sealed class LanguagePlayTests : IDisposable
     }
 
     [Fact]
+    public void TheLanguagePanelOpensAboveAnySceneAndAChoiceOnItSwitchesTheSceneAndIsKept()
+    {
+        using (var room = new PlayRoom(_folder).Start("tea"))
+        {
+            var locale = (FrnhlwPtdLocale)Locale(room);
+            Assert.False(locale.IsShown);
+            Assert.DoesNotContain("Deutsch", room.Driver.VisibleTexts());
+
+            locale.Show(true);
+            room.Driver.Step(2);
+            var panel = locale.Owner;
+            Assert.True(room.Driver.IsDrawn(panel.Find("Card/Lang_de")!));
+            Assert.Contains("Choose your language", room.Driver.VisibleTexts());
+            // The Arabic name is joined even on an English panel.
+            var arabic = panel.Find("Card/Lang_ar/Label")!.GetComponent<Text>()!.Value;
+            Assert.DoesNotContain(arabic, c => c >= '\u0621' && c <= '\u064A');
+            // The panel lies over the board: a tap on a button reaches the button, not the game under it.
+            room.Driver.Tap(panel.Find("Card/Lang_de")!);
+            room.Driver.Step();
+
+            Assert.False(locale.IsShown);
+            Assert.Equal("de", locale.Lang);
+            Assert.Contains("Punkte", room.Driver.VisibleTexts());
+        }
+        using var restarted = new PlayRoom(_folder).Start("tea");
+        Assert.Contains("Punkte", restarted.Driver.VisibleTexts());
+    }
+
+    [Fact]
     public void ASavedLanguageWithoutATableFallsBackToTheDefaultWithAWarning()
     {
         Directory.CreateDirectory(_folder);
