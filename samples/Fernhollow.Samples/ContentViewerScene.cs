@@ -1,6 +1,6 @@
 using System.Numerics;
 using Quillon.Platform;
-using Quillon.Platform.Audio;
+using Quillon.Platform.Audio.Components;
 using Quillon.Platform.Content;
 using Quillon.Platform.Scene;
 using Quillon.Platform.UI;

@@ -1,3 +1,4 @@
+using Quillon.Platform.Hosting;
 using Quillon.Platform.Scene;
 using Quillon.Platform.UI;
 

@@ -90,15 +90,15 @@ public sealed class GameSetup
         return this;
     }
 
-    /// <summary>The content's pictures, sounds and texts, caching what it makes under <paramref name="cacheFolder"/> when given.</summary>
-    public IResources CreateResources(Log log, string? cacheFolder = null)
+    /// <summary>The content's pictures, sounds and texts, caching what it makes under <paramref name="cacheFolder"/> when given; <paramref name="silent"/> clips have lengths only.</summary>
+    public IResources CreateResources(Log log, string? cacheFolder = null, bool silent = false)
     {
         if (ContentRoot == null)
         {
             log.Warning("resources: no content folder found; sprites, sounds and texts are missing");
             return new EmptyResources(log);
         }
-        return new ContentResources(ContentRoot, log, cacheFolder);
+        return new ContentResources(ContentRoot, log, cacheFolder, silent);
     }
 
     /// <summary>

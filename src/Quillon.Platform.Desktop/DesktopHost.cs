@@ -1,12 +1,14 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Quillon.Platform.Audio;
+using Quillon.Platform.Content;
 using Quillon.Platform.Desktop.Audio;
 using Quillon.Platform.Desktop.Fonts;
 using Quillon.Platform.Desktop.Hosting;
 using Quillon.Platform.Desktop.Rendering;
 using Quillon.Platform.Desktop.Window;
 using Quillon.Platform.Hosting;
+using Quillon.Platform.Input;
 using Quillon.Platform.Logging;
 using Quillon.Platform.Storage;
 using Raylib_cs;
@@ -42,6 +44,9 @@ public sealed class DesktopHost(DesktopOptions options)
     private const float FirstGlyphSize = 80f;
 
     private static readonly TimeSpan StatsInterval = TimeSpan.FromSeconds(5);
+
+    // Frames before this are warm-up (first uses, caches filling) and do not count towards the allocation figure.
+    private const long AllocationWarmUpFrames = 60;
 
     private volatile bool _stopAsked;
 
@@ -108,7 +113,7 @@ public sealed class DesktopHost(DesktopOptions options)
             return ExitCannotStart;
         }
         using var fileLog = start.FileLog;
-        var (game, log, textures) = (start.Game, start.Log, start.Textures);
+        var (game, log, textures, resources) = (start.Game, start.Log, start.Textures, start.Resources);
         var fonts = start.Fonts.Result;
         var soundCard = start.SoundCard.Result;
         var input = new RaylibInput();
@@ -123,8 +128,22 @@ public sealed class DesktopHost(DesktopOptions options)
             fonts.Dispose();
             return ExitCannotStart;
         }
+        if (options.Replay == null)
+        {
+            RaylibInput.ListenToWindow(log);
+        }
+        fonts.WaitForGlyphs = options.Replay != null;
+        using var windowInput = WindowInput.Create(options, input, screen, log, out var noRecording);
+        if (windowInput == null)
+        {
+            log.Error("desktop: " + noRecording);
+            soundCard?.Dispose();
+            fonts.Dispose();
+            Raylib.CloseWindow();
+            return ExitCannotStart;
+        }
         var storage = new FileStorage(dataFolder, log) { ReadOnly = !start.CanSave };
-        var (host, renderer, loaded) = LoadGame(game, log, storage, start.CacheHome, screen, fonts, soundCard, textures, input, capture);
+        var (host, renderer, loaded) = LoadGame(game, log, storage, resources, screen, fonts, soundCard, textures, windowInput.Source, capture);
         var code = ExitOk;
         if (!loaded)
         {
@@ -153,14 +172,14 @@ public sealed class DesktopHost(DesktopOptions options)
             Rlgl.DisableBackfaceCulling();
             if (options.Fullscreen)
             {
-                Raylib.ToggleBorderlessWindowed();
+                windowInput.ToggleFullscreen();
             }
             // Ctrl+C, a closed terminal, Ctrl+\ and a polite kill end the game as closing the window does, so it saves.
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, AskToStop);
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, AskToStop);
             using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, AskToStop);
             using var quit = PosixSignalRegistration.Create(PosixSignal.SIGQUIT, AskToStop);
-            code = Loop(game, host, screen, renderer, input, capture, log);
+            code = Loop(game, host, windowInput, renderer, input, capture, log);
         }
         host.Shutdown();
         soundCard?.Dispose();
@@ -199,7 +218,7 @@ public sealed class DesktopHost(DesktopOptions options)
     }
 
     private sealed record Start(DesktopGame Game, bool CanSave, string CacheHome, FileLogSink? FileLog, Log Log, Task<FontSet> Fonts,
-        Task<RaylibAudioDevice?> SoundCard, SpriteTextureCache Textures);
+        Task<RaylibAudioDevice?> SoundCard, SpriteTextureCache Textures, IResources Resources);
 
     /// <summary>
     /// Everything that needs no window: the log, then fonts and sound started, then the game. A data folder that
@@ -249,20 +268,37 @@ public sealed class DesktopHost(DesktopOptions options)
         // The caches of a folder that cannot be written live in a private temporary folder for the run.
         var cacheHome = cannotWrite == null ? dataFolder : TryMakeTemporaryFolder() ?? dataFolder;
         var textures = new SpriteTextureCache(log, game.CreateSvgRasterizer?.Invoke(log, cacheHome));
-        return new Start(game, cannotWrite == null, cacheHome, fileLog, log, fonts, soundCard, textures);
+        textures.MakeRememberedAhead(Path.Combine(cacheHome, "cache", "first-frame", MemoName(game.FirstScene) + ".txt"));
+        // Made here, so that whatever the resources start on workers (the sounds) overlaps the window opening.
+        var resources = game.CreateResources(log, cacheHome);
+        return new Start(game, cannotWrite == null, cacheHome, fileLog, log, fonts, soundCard, textures, resources);
+    }
+
+    // A scene name as a file name: letters, digits, '-' and '_' kept, anything else made '_'.
+    private static string MemoName(string scene)
+    {
+        var chars = scene.ToCharArray();
+        for (var i = 0; i < chars.Length; i++)
+        {
+            if (!char.IsAsciiLetterOrDigit(chars[i]) && chars[i] != '-')
+            {
+                chars[i] = '_';
+            }
+        }
+        return chars.Length == 0 ? "_" : new string(chars);
     }
 
     private string DataFolder() => Path.GetFullPath(options.DataFolder ?? FileStorage.DefaultRoot(options.AppName));
 
-    private static (GameHost Host, RaylibRenderer Renderer, bool Loaded) LoadGame(DesktopGame game, Log log, FileStorage storage, string cacheHome, Screen screen,
-        FontSet fonts, RaylibAudioDevice? soundCard, SpriteTextureCache textures, RaylibInput input, RaylibScreenCapture capture)
+    private static (GameHost Host, RaylibRenderer Renderer, bool Loaded) LoadGame(DesktopGame game, Log log, FileStorage storage, IResources resources, Screen screen,
+        FontSet fonts, RaylibAudioDevice? soundCard, SpriteTextureCache textures, IInputSource input, RaylibScreenCapture capture)
     {
         var context = new GameContext(new GameServices
         {
             Log = log,
             Screen = screen,
             Audio = soundCard != null ? soundCard : new SilentAudioDevice(),
-            Resources = game.CreateResources(log, cacheHome),
+            Resources = resources,
             Storage = storage,
             Capture = capture,
             UrlOpener = new DesktopUrlOpener(log),
@@ -296,7 +332,7 @@ public sealed class DesktopHost(DesktopOptions options)
     }
 
     /// <summary>Plays frames until the window closes or the frame limit; the exit code.</summary>
-    private int Loop(DesktopGame game, GameHost host, Screen screen, RaylibRenderer renderer, RaylibInput input, RaylibScreenCapture capture, Log log)
+    private int Loop(DesktopGame game, GameHost host, WindowInput windowInput, RaylibRenderer renderer, RaylibInput input, RaylibScreenCapture capture, Log log)
     {
         bool focused = Raylib.IsWindowFocused();
         bool minimized = Raylib.IsWindowMinimized();
@@ -305,27 +341,30 @@ public sealed class DesktopHost(DesktopOptions options)
         var nextStats = StatsInterval;
         var statsFrames = 0L;
         var statsStart = TimeSpan.Zero;
+        var allocations = new FrameAllocations();
         var code = ExitOk;
         while (true)
         {
             if (Raylib.WindowShouldClose() || X11Errors.WindowGone)
             {
                 log.Info("desktop: window closed");
+                windowInput.Closed();
                 break;
             }
             if (_stopAsked)
             {
                 log.Info("desktop: asked to stop");
+                windowInput.Closed();
                 break;
             }
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            if (!windowInput.BeforeFrame())
             {
-                Raylib.ToggleBorderlessWindowed();
+                break;
             }
             // Only changes count: a window that never had focus (no window manager) is not paused.
             bool nowFocused = Raylib.IsWindowFocused();
             bool nowMinimized = Raylib.IsWindowMinimized();
-            if (nowFocused != focused || nowMinimized != minimized)
+            if (windowInput.FollowsFocus && (nowFocused != focused || nowMinimized != minimized))
             {
                 focused = nowFocused;
                 minimized = nowMinimized;
@@ -337,13 +376,18 @@ public sealed class DesktopHost(DesktopOptions options)
                 log.Info(paused ? "desktop: paused (the window lost focus or was minimised)" : "desktop: resumed");
                 host.SetPaused(paused);
             }
-            screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             game.EachFrame?.Invoke();
             Raylib.BeginDrawing();
-            host.RunFrame(Raylib.GetFrameTime());
+            host.RunFrame(windowInput.Step(Raylib.GetFrameTime()));
             frames++;
-            var last = host.QuitRequested || (options.Frames > 0 && frames >= options.Frames);
+            var last = host.QuitRequested || (options.Frames > 0 && frames >= options.Frames) || windowInput.EndsAfterThisFrame();
+            // The screenshot asked for is not part of a frame: it is counted out.
+            if (!last && frames > AllocationWarmUpFrames)
+            {
+                allocations.Add(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            }
             // The picture was asked for on the command line: not getting it is a failed run.
             if (last && options.ScreenshotPath != null && !capture.WriteNow(options.ScreenshotPath))
             {
@@ -359,7 +403,7 @@ public sealed class DesktopHost(DesktopOptions options)
             }
             if (options.Stats && clock.Elapsed >= nextStats)
             {
-                LogStats(log, frames - statsFrames, clock.Elapsed - statsStart, renderer.LastFrame);
+                LogStats(log, frames - statsFrames, clock.Elapsed - statsStart, renderer.LastFrame, ref allocations);
                 statsFrames = frames;
                 statsStart = clock.Elapsed;
                 nextStats = clock.Elapsed + StatsInterval;
@@ -371,7 +415,7 @@ public sealed class DesktopHost(DesktopOptions options)
         }
         if (options.Stats)
         {
-            LogStats(log, frames - statsFrames, clock.Elapsed - statsStart, renderer.LastFrame);
+            LogStats(log, frames - statsFrames, clock.Elapsed - statsStart, renderer.LastFrame, ref allocations);
         }
         return code;
     }
@@ -387,6 +431,33 @@ public sealed class DesktopHost(DesktopOptions options)
         _stopAsked = true;
     }
 
-    private static void LogStats(Log log, long frames, TimeSpan elapsed, FrameStats last) =>
+    private static void LogStats(Log log, long frames, TimeSpan elapsed, FrameStats last, ref FrameAllocations allocations)
+    {
         log.Info($"desktop: {frames / Math.Max(elapsed.TotalSeconds, 1e-6):F1} fps over {frames} frames; last frame {last.Commands} commands, {last.Quads} quads, {last.DrawCalls} draw calls, {last.TextureSwitches} texture switches, {last.ClipChanges} clip changes; managed heap {GC.GetTotalMemory(false) / (1024 * 1024)} MB, process {Environment.WorkingSet / (1024 * 1024)} MB");
+        if (allocations.Frames > 0)
+        {
+            log.Info($"desktop: main thread allocated {allocations.Bytes / allocations.Frames} B per frame over {allocations.Frames} steady frames ({allocations.FramesThatAllocated} frames allocated, at most {allocations.Most} B)");
+        }
+        allocations = default;
+    }
+
+    /// <summary>What the frames since the last report allocated on the main thread.</summary>
+    private struct FrameAllocations
+    {
+        public long Frames;
+        public long Bytes;
+        public long FramesThatAllocated;
+        public long Most;
+
+        public void Add(long bytes)
+        {
+            Frames++;
+            Bytes += bytes;
+            if (bytes > 0)
+            {
+                FramesThatAllocated++;
+                Most = Math.Max(Most, bytes);
+            }
+        }
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillon.Platform.Scene;
 using Quillon.Platform.UI;
 
 namespace Quillon;
@@ -77,6 +78,13 @@ public static class RectTransformExtensions
     {
         var s = rt.Size;
         return new Vector2(anchor.X * s.X, anchor.Y * s.Y);
+    }
+
+    /// <summary>Screen pixels per UI unit of the object's top-level canvas; 1 without a canvas.</summary>
+    public static Vector2 CanvasScale(this RectTransform rt)
+    {
+        var factor = rt.RootCanvas?.ScaleFactor ?? 1f;
+        return factor > 0f ? new Vector2(factor, factor) : Vector2.One;
     }
 
     /// <summary>An angle rounded to a whole degree in [0, 360): 359.6 reads as 0, not 360.</summary>

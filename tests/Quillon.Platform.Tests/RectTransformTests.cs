@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quillon.Platform.Hosting;
 using Quillon.Platform.Scene;
 using Quillon.Platform.UI;
 

@@ -71,6 +71,26 @@ public class SceneGraphTests
     }
 
     [Fact]
+    public void ACycleInAPlayingSceneIsRefusedWithAWarningNamingBothObjects()
+    {
+        using var host = Fixtures.HostWithCanvas(canvas =>
+        {
+            var bin = Fixtures.Box(canvas, "Bin", 0f, 0f);
+            Fixtures.Box(bin, "Lid", 0f, 50f);
+        });
+        var bin = host.Driver.Find("Canvas/Bin");
+        var lid = host.Driver.Find("Canvas/Bin/Lid");
+        var before = bin.Rect.WorldPosition;
+
+        Assert.False(bin.SetParent(lid, keepWorldPlacement: true));
+
+        Assert.Same(lid, bin.Children[0]);
+        Assert.Equal(before, bin.Rect.WorldPosition);
+        Assert.Contains(host.Driver.Log, l => l.Level == Logging.LogLevel.Warning
+            && l.Message.Contains("Canvas/Bin not moved under Canvas/Bin/Lid"));
+    }
+
+    [Fact]
     public void SiblingOrderCanBeChanged()
     {
         var root = new SceneObject("root");

@@ -1,7 +1,7 @@
 using Fernhollow;
 using Fernhollow.App;
 using Quillon.Locale;
-using Quillon.Platform.Serialization;
+using Quillon.Platform.Scenes;
 
 // Checks every scene and template under the content folder (the argument, else FERNHOLLOW_CONTENT, else the
 // nearest "content" folder). Prints one line per problem, "file(line,column): json.path: message", and exits

@@ -1,18 +1,18 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Quillon.Platform.Scene;
-using Quillon.Platform.UI;
 using Quillon.Tween;
 
 namespace Fernhollow.Benchmarks.Tween;
 
 /// <summary>
 /// One frame of 64,000 playing move tweens, against the floor: a plain loop that lerps the same 64,000 anchored
-/// positions with its own timers. The tweens loop for ever (yoyo), started out of step so pass boundaries spread
+/// positions with its own timers. The tweens are stepped one by one (as a chainer does) and by a runner's one pass. The tweens loop for ever (yoyo), started out of step so pass boundaries spread
 /// over the frames as they would in play.
 /// </summary>
 /// <remarks>With tens of thousands of tweens the frame is bound by memory traffic: each tween's objects are read once.</remarks>
 [MemoryDiagnoser]
+[MedianColumn]
 public class TweenFrameBenchmarks
 {
     /// <summary>64,000 is the figure that counts; 4,000 fit in the caches and show the cost without memory traffic.</summary>
@@ -28,6 +28,8 @@ public class TweenFrameBenchmarks
     private float[] _elapsed = [];
     private CTweenMove[] _linear = [];
     private CTweenMove[] _mixed = [];
+    private TweenRunner _linearRunner = null!;
+    private TweenRunner _mixedRunner = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -59,15 +61,32 @@ public class TweenFrameBenchmarks
         {
             _mixed[i] = Build(objects[i], (Easing)(i % 25), loop, i);
         }
+        _linearRunner = new TweenRunner();
+        for (var i = 0; i < Count; i++)
+        {
+            Build(objects[i], Easing.Linear, loop, i, _linearRunner);
+        }
+        _mixedRunner = new TweenRunner();
+        for (var i = 0; i < Count; i++)
+        {
+            Build(objects[i], (Easing)(i % 25), loop, i, _mixedRunner);
+        }
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
     }
 
-    private CTweenMove Build(SceneObject obj, Easing easing, LoopData loop, int i)
+    private CTweenMove Build(SceneObject obj, Easing easing, LoopData loop, int i, TweenRunner? runner = null)
     {
         var tween = new CTweenMove("tw_move", TargetType.RectTransform, obj, [new MoveData(_end[i], Duration, TweenType.To, easing)], loop);
-        tween.Play();
+        if (runner != null)
+        {
+            runner.Add(tween);
+        }
+        else
+        {
+            tween.Play();
+        }
         tween.UpdateTween(0f);
         tween.UpdateTween(i % 60 * Dt);
         return tween;
@@ -111,4 +130,11 @@ public class TweenFrameBenchmarks
             tweens[i].UpdateTween(Dt);
         }
     }
+
+    /// <summary>The same tweens stepped by a runner: one pass over their playing state.</summary>
+    [Benchmark]
+    public bool MoveTweensLinearOnePass() => _linearRunner.Update(Dt);
+
+    [Benchmark]
+    public bool MoveTweensAllEasingsOnePass() => _mixedRunner.Update(Dt);
 }

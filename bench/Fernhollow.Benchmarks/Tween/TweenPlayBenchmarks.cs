@@ -7,6 +7,7 @@ namespace Fernhollow.Benchmarks.Tween;
 
 /// <summary>What starting a tween costs: node building for a one-step and a two-step move, and a chunk through a chainer.</summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class TweenPlayBenchmarks
 {
     private CTweenMove _oneStep = null!;

@@ -1,5 +1,6 @@
 using Quillon.Core;
 using Quillon.Locale;
+using Quillon.Platform.Hosting;
 using Quillon.Pretend;
 using Quillon.Serialization;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using Quillon.Audio;
 using Quillon.Core;
 using Quillon.Locale;
+using Quillon.Platform.Hosting;
 using Quillon.Platform.Timing;
 using Quillon.Pretend;
 using Quillon.Serialization;

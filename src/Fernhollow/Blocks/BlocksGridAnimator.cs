@@ -1,7 +1,6 @@
 using Quillon;
 using Quillon.Core;
 using Quillon.Platform.Scene;
-using Quillon.Platform.UI;
 
 namespace Fernhollow.Blocks;
 

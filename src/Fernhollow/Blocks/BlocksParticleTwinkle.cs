@@ -9,7 +9,7 @@ public sealed class BlocksParticleTwinkle : BlocksParticle
 
     protected override ParticleDefaults Defaults => new(ShowDelay: (0, 250), SpeedX: (11, 11), SpeedY: (11, 11), AlphaInc: 0f);
 
-    public override void InitParticle(BlocksParticleController controller, Quillon.Platform.UI.RectTransform area)
+    public override void InitParticle(BlocksParticleController controller, Quillon.Platform.Scene.RectTransform area)
     {
         base.InitParticle(controller, area);
         m_speed = m_speedXRange.min / 100f;

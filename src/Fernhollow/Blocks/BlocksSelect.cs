@@ -1,7 +1,6 @@
 using System.Numerics;
 using Fernhollow.Blocks.Model;
 using Quillon.Platform.Scene;
-using Quillon.Platform.UI;
 
 namespace Fernhollow.Blocks;
 

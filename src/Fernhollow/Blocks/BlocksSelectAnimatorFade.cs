@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quillon.Platform.UI;
+using Quillon.Platform.Scene;
 
 namespace Fernhollow.Blocks;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Fernhollow.Tendertots;
 using Quillon.Core;
+using Quillon.Platform.Hosting;
 using Quillon.Platform.Scene;
-using Quillon.Platform.UI;
 
 namespace Fernhollow.Blocks;
 

@@ -1,5 +1,6 @@
 using Quillon.Audio;
 using Quillon.Platform;
+using Quillon.Platform.Hosting;
 using Quillon.Platform.Input;
 using Quillon.Platform.Scene;
 using Quillon.Platform.UI;

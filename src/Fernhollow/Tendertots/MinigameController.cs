@@ -1,5 +1,6 @@
 using Quillon.Audio;
 using Quillon.Core;
+using Quillon.Platform.Hosting;
 using Quillon.Pretend;
 using Quillon.Serialization;
 

@@ -1,3 +1,6 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Numerics;
 using Quillon.Platform.Content;
 using Quillon.Platform.Logging;
 using Quillon.Platform.Rendering;
@@ -23,6 +26,15 @@ public sealed unsafe class SpriteTextureCache : IDisposable
     private readonly List<Texture2D> _ownTextures = [];
     private TextureRegion _white;
     private readonly List<(Sprite Sprite, SpriteTextures Textures, int Bucket)> _missing = [];
+
+    // The first frame's vector sprites, remembered between starts so the next start can make them while its window
+    // opens: the pixels made ahead, and what this start's first frame makes, for the memo.
+    private readonly ConcurrentDictionary<(string File, int Width, int Height), byte[]> _madeAhead = new();
+    private readonly ConcurrentQueue<(string Name, string File, int Width, int Height)> _firstFrame = new();
+    private Task? _makingAhead;
+    private string? _memoPath;
+    private int _prepares;
+    private int _usedAhead;
 
     public SpriteTextureCache(Log log, ISpriteRasterizer? svgRasterizer)
     {
@@ -98,6 +110,10 @@ public sealed unsafe class SpriteTextureCache : IDisposable
         {
             return;
         }
+        if (_prepares < 2 && ++_prepares == 2)
+        {
+            FinishFirstFrame();
+        }
         _missing.Clear();
         var commands = list.AsSpan();
         for (var i = 0; i < commands.Length; i++)
@@ -124,12 +140,7 @@ public sealed unsafe class SpriteTextureCache : IDisposable
         {
             return;
         }
-        var pixels = new (bool Ok, int Width, int Height, byte[] Rgba)[_missing.Count];
-        Parallel.For(0, _missing.Count, i =>
-        {
-            var ok = TryMakePixels(_missing[i].Sprite, _missing[i].Bucket, out var width, out var height, out var rgba);
-            pixels[i] = (ok, width, height, rgba);
-        });
+        var pixels = MakeMissingPixels();
         for (var i = 0; i < _missing.Count; i++)
         {
             var (_, textures, bucket) = _missing[i];
@@ -143,6 +154,127 @@ public sealed unsafe class SpriteTextureCache : IDisposable
             }
         }
         _missing.Clear();
+    }
+
+    /// <summary>
+    /// Starts making, on worker threads, the vector sprites that the first frame of the last start with this memo
+    /// made, so that this start's first frame only uploads them; after the first frame the memo is written anew.
+    /// Call it before the first frame, while the window opens.
+    /// </summary>
+    public void MakeRememberedAhead(string memoPath)
+    {
+        if (_svgRasterizer == null)
+        {
+            return;
+        }
+        _memoPath = memoPath;
+        _makingAhead = Task.Run(() =>
+        {
+            var wanted = ReadMemo(memoPath);
+            Parallel.ForEach(wanted, w =>
+            {
+                var sprite = new Sprite(w.Name, new Vector2(w.Width, w.Height), SpriteSourceKind.SvgFile, w.File);
+                if (_svgRasterizer.TryRasterize(sprite, w.Width, w.Height, out var rgba) && rgba.Length >= w.Width * w.Height * 4)
+                {
+                    _madeAhead[(w.File, w.Width, w.Height)] = rgba;
+                }
+            });
+        });
+    }
+
+    private bool TryTakeMadeAhead(string file, int width, int height, out byte[] rgba)
+    {
+        rgba = [];
+        if (_makingAhead == null)
+        {
+            return false;
+        }
+        _makingAhead.Wait();
+        if (_madeAhead.TryRemove((file, width, height), out var made))
+        {
+            rgba = made;
+            Interlocked.Increment(ref _usedAhead);
+            _firstFrame.Enqueue((Path.GetFileNameWithoutExtension(file), file, width, height));
+            return true;
+        }
+        return false;
+    }
+
+    // Pixels made ahead that the first frame did not use are let go; what it made is remembered for the next start.
+    private void FinishFirstFrame()
+    {
+        _makingAhead?.Wait();
+        if (_makingAhead != null)
+        {
+            _log.Info($"sprites: {_usedAhead} of the first frame's sprites were made while the window opened");
+        }
+        _madeAhead.Clear();
+        if (_memoPath == null || _firstFrame.IsEmpty)
+        {
+            return;
+        }
+        var lines = new List<string>();
+        foreach (var (name, file, width, height) in _firstFrame)
+        {
+            lines.Add(string.Create(CultureInfo.InvariantCulture, $"{width}\t{height}\t{name}\t{file}"));
+        }
+        var path = _memoPath;
+        _ = Task.Run(() =>
+        {
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                File.WriteAllLines(path, lines);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Without the memo the next start makes its sprites after the window opens, as a first start does.
+            }
+        });
+    }
+
+    // Lines of width, height, name and file; anything else (an old format, a hand edit) is skipped. Only SVG files
+    // that exist and sizes the cache would make are taken.
+    private static List<(string Name, string File, int Width, int Height)> ReadMemo(string path)
+    {
+        var wanted = new List<(string, string, int, int)>();
+        string[] lines;
+        try
+        {
+            lines = File.Exists(path) ? File.ReadAllLines(path) : [];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return wanted;
+        }
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var line in lines)
+        {
+            var parts = line.Split('\t');
+            if (parts.Length == 4
+                && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+                && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+                && width is > 0 and <= MaxBucket && height is > 0 and <= MaxBucket
+                && parts[3].EndsWith(".svg", StringComparison.OrdinalIgnoreCase) && File.Exists(parts[3])
+                && seen.Add(line))
+            {
+                wanted.Add((parts[2], parts[3], width, height));
+            }
+        }
+        return wanted;
+    }
+
+    // A method of its own: the lambda's captured locals would otherwise be allocated on every call of Prepare,
+    // frames with nothing to make included.
+    private (bool Ok, int Width, int Height, byte[] Rgba)[] MakeMissingPixels()
+    {
+        var pixels = new (bool Ok, int Width, int Height, byte[] Rgba)[_missing.Count];
+        Parallel.For(0, _missing.Count, i =>
+        {
+            var ok = TryMakePixels(_missing[i].Sprite, _missing[i].Bucket, out var width, out var height, out var rgba);
+            pixels[i] = (ok, width, height, rgba);
+        });
+        return pixels;
     }
 
     private bool IsMissing(Sprite sprite, int bucket)
@@ -182,8 +314,16 @@ public sealed unsafe class SpriteTextureCache : IDisposable
             var aspect = sprite.Size.Y > 0f ? sprite.Size.X / sprite.Size.Y : 1f;
             width = aspect >= 1f ? bucket : Math.Max(1, (int)MathF.Round(bucket * aspect));
             height = aspect >= 1f ? Math.Max(1, (int)MathF.Round(bucket / aspect)) : bucket;
+            if (sprite.FilePath != null && TryTakeMadeAhead(sprite.FilePath, width, height, out rgba))
+            {
+                return true;
+            }
             if (_svgRasterizer.TryRasterize(sprite, width, height, out rgba) && rgba.Length >= width * height * 4)
             {
+                if (_memoPath != null && _prepares <= 1 && sprite.FilePath != null)
+                {
+                    _firstFrame.Enqueue((sprite.Name, sprite.FilePath, width, height));
+                }
                 return true;
             }
             _log.Warning($"sprites: \"{sprite.Name}\" could not be rasterized; drawn as a plain rectangle");

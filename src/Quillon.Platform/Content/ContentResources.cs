@@ -10,7 +10,7 @@ namespace Quillon.Platform.Content;
 /// ("ui/play"); audio clips are the sound definitions of audio/ by path ("sfx/pop") or by bare name ("pop"),
 /// synthesized on first use; texts are any file by its path from the content root, extension optional
 /// ("locale/locale_en", or "locale_en" for a table in locale/). Everything loaded is kept; a miss warns once
-/// and gives false. Main thread only.
+/// and gives false. Main thread only, but for <see cref="StartLoadingAudio"/>, whose worker the audio methods wait for.
 /// </summary>
 public sealed class ContentResources : IResources
 {
@@ -30,14 +30,16 @@ public sealed class ContentResources : IResources
     private SortedDictionary<string, string>? _spriteFiles;
     private SortedDictionary<string, string>? _soundFiles;
     private Dictionary<string, string>? _soundNames;
+    private Task? _audioLoading;
 
     /// <param name="contentRoot">The content folder (see <see cref="ContentLocator"/>).</param>
     /// <param name="cacheFolder">Where synthesized clips are kept between starts; null keeps them in memory only.</param>
-    public ContentResources(string contentRoot, Log log, string? cacheFolder = null)
+    /// <param name="silent">Clips get their lengths only, never samples: for a run that plays no sound.</param>
+    public ContentResources(string contentRoot, Log log, string? cacheFolder = null, bool silent = false)
     {
         _root = Path.GetFullPath(contentRoot);
         _log = log;
-        _synth = new SynthClipLoader(log, cacheFolder == null ? null : Path.Combine(cacheFolder, "audio"));
+        _synth = new SynthClipLoader(log, cacheFolder == null ? null : Path.Combine(cacheFolder, "audio")) { LengthsOnly = silent };
     }
 
     public string ContentRoot => _root;
@@ -115,8 +117,24 @@ public sealed class ContentResources : IResources
 
     // ---- audio ---------------------------------------------------------------------------------------
 
+    /// <summary>
+    /// Starts making every clip on worker threads (from the disk cache or by synthesizing), so that the clips are
+    /// ready, or nearly, when the first scene asks for them. The audio methods wait for it to finish first.
+    /// </summary>
+    public void StartLoadingAudio() => _audioLoading ??= Task.Run(() => LoadAllAudioClipsNow(string.Empty));
+
+    private void AwaitAudio()
+    {
+        var loading = _audioLoading;
+        if (loading != null && !loading.IsCompleted)
+        {
+            loading.Wait();
+        }
+    }
+
     public bool TryLoadAudioClip(string path, out AudioClip clip)
     {
+        AwaitAudio();
         var key = ContentPaths.Normalize(path, AudioFolder);
         if (_clips.TryGetValue(key, out clip!))
         {
@@ -140,6 +158,12 @@ public sealed class ContentResources : IResources
     }
 
     public IReadOnlyList<AudioClip> LoadAllAudioClips(string folder)
+    {
+        AwaitAudio();
+        return LoadAllAudioClipsNow(folder);
+    }
+
+    private List<AudioClip> LoadAllAudioClipsNow(string folder)
     {
         var prefix = ContentPaths.FolderPrefix(folder, AudioFolder);
         var result = new List<AudioClip>();

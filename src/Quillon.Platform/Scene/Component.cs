@@ -1,7 +1,5 @@
 using System.Collections;
-using Quillon.Platform.Hosting;
 using Quillon.Platform.Timing;
-using Quillon.Platform.UI;
 
 namespace Quillon.Platform.Scene;
 
@@ -27,7 +25,7 @@ namespace Quillon.Platform.Scene;
 /// An exception thrown from any of these is logged with the object's path and does not stop the frame.
 /// Routines started by a component stop when it is disabled, its object goes inactive or it is destroyed.
 /// </remarks>
-public abstract class Component
+public abstract class Component : IRoutineOwner
 {
     private bool _enabled = true;
 
@@ -47,7 +45,7 @@ public abstract class Component
     public RectTransform Rect => Owner.Rect;
 
     /// <summary>The runtime the owner lives in; null while the owner is not in a loaded scene.</summary>
-    public GameContext? Context => Owner?.Context;
+    public SceneContext? Context => Owner?.Context;
 
     /// <summary>Switches the component on or off without touching its object.</summary>
     public bool Enabled

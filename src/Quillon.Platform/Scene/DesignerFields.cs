@@ -7,7 +7,7 @@ namespace Quillon.Platform.Scene;
 /// The designer fields of a type, in declaration order from the base class down: public instance fields not
 /// marked <see cref="NonSerializedAttribute"/>, and non-public ones marked <see cref="DesignerFieldAttribute"/>.
 /// Delegates and read-only fields are never designer data. The one rule that scene files, copying and the content
-/// check share (through <see cref="Serialization.DesignerType"/>, which caches compiled accessors for these fields).
+/// check share (through <see cref="DesignerType"/>, which caches compiled accessors for these fields).
 /// </summary>
 public static class DesignerFields
 {

@@ -1,6 +1,4 @@
 using System.Collections;
-using Quillon.Platform.Serialization;
-using Quillon.Platform.UI;
 
 namespace Quillon.Platform.Scene;
 

@@ -1,7 +1,4 @@
 using System.Numerics;
-using Quillon.Platform.Hosting;
-using Quillon.Platform.Scenes;
-using Quillon.Platform.UI;
 
 namespace Quillon.Platform.Scene;
 
@@ -46,7 +43,7 @@ public sealed class SceneObject
     public IReadOnlyList<Component> Components => _components;
 
     /// <summary>The runtime this object is live in; null for templates and objects not yet placed in a scene.</summary>
-    public GameContext? Context { get; internal set; }
+    public SceneContext? Context { get; internal set; }
 
     /// <summary>The scene whose root list holds this object's root (null for survivors and free objects).</summary>
     public GameScene? Scene { get; internal set; }
@@ -118,7 +115,8 @@ public sealed class SceneObject
     /// <summary>
     /// Moves this object under <paramref name="parent"/> (null: to the root of its scene), as the last child.
     /// With <paramref name="keepWorldPlacement"/> the object stays where it is on screen; otherwise its local
-    /// values are kept. Returns false, and changes nothing, when the move would make a cycle.
+    /// values are kept. Returns false, warns and changes nothing when the move would make a cycle (the object
+    /// under itself or one of its descendants).
     /// </summary>
     public bool SetParent(SceneObject? parent, bool keepWorldPlacement = true)
     {
@@ -130,6 +128,7 @@ public sealed class SceneObject
         {
             if (p == this)
             {
+                (Context ?? parent!.Context)?.Log.Warning("scene object " + Path + " not moved under " + parent!.Path + ": it would be its own ancestor");
                 return false;
             }
         }
@@ -151,7 +150,7 @@ public sealed class SceneObject
         }
         else if (oldContext != null)
         {
-            oldContext.Scenes.AddRoot(this);
+            oldContext.AddRoot(this);
         }
         if (keepWorldPlacement)
         {
@@ -187,11 +186,11 @@ public sealed class SceneObject
         }
         else if (SurvivesSceneChanges && Context != null)
         {
-            Context.Scenes.RemoveSurvivor(this);
+            Context.RemoveSurvivor(this);
         }
     }
 
-    internal void OnAttached(GameContext? newContext, GameContext? oldContext)
+    internal void OnAttached(SceneContext? newContext, SceneContext? oldContext)
     {
         var wasActive = _activeInHierarchy;
         if (Parent != null)
@@ -230,7 +229,7 @@ public sealed class SceneObject
         }
     }
 
-    internal void SetContextRecursive(GameContext? context)
+    internal void SetContextRecursive(SceneContext? context)
     {
         Context = context;
         if (Parent != null)
@@ -455,7 +454,7 @@ public sealed class SceneObject
         }
         else if (template.Context != null)
         {
-            template.Context.Scenes.AddRoot(copy);
+            template.Context.AddRoot(copy);
             copy.OnAttached(template.Context, null);
         }
         return copy;

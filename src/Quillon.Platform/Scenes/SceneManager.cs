@@ -1,4 +1,3 @@
-using Quillon.Platform.Hosting;
 using Quillon.Platform.Scene;
 
 namespace Quillon.Platform.Scenes;
@@ -11,12 +10,12 @@ namespace Quillon.Platform.Scenes;
 /// </summary>
 public sealed class SceneManager
 {
-    private readonly GameContext _context;
+    private readonly SceneContext _context;
     private readonly List<SceneObject> _survivors = [];
     private readonly List<ISceneSource> _sources = [];
     private string? _pending;
 
-    internal SceneManager(GameContext context, BuildList buildList)
+    internal SceneManager(SceneContext context, BuildList buildList)
     {
         _context = context;
         BuildList = buildList;

@@ -1,9 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Quillon.Platform.Audio;
 using Quillon.Platform.Content;
 using Quillon.Platform.Scene;
-using Quillon.Platform.UI;
 
 namespace Quillon.Platform.Serialization;
 

@@ -3,7 +3,6 @@ using System.Numerics;
 using Quillon.Platform.Audio;
 using Quillon.Platform.Content;
 using Quillon.Platform.Scene;
-using Quillon.Platform.UI;
 
 namespace Quillon.Platform.Serialization;
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using Quillon.Platform.Scene;
 
 namespace Quillon.Platform.Timing;
 
@@ -13,14 +12,14 @@ public sealed class Routine
     private Wait? _wait;
     private Routine? _waitFor;
 
-    internal Routine(IEnumerator steps, Component? owner)
+    internal Routine(IEnumerator steps, IRoutineOwner? owner)
     {
         _stack.Push(steps);
         Owner = owner;
     }
 
     /// <summary>The component that started this routine, if any.</summary>
-    public Component? Owner { get; }
+    public IRoutineOwner? Owner { get; }
 
     public bool IsRunning { get; private set; } = true;
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using Quillon.Platform.Logging;
-using Quillon.Platform.Scene;
 
 namespace Quillon.Platform.Timing;
 
@@ -46,7 +45,7 @@ public sealed class RoutineScheduler
     }
 
     /// <summary>Stops every routine a component started.</summary>
-    public void StopOwnedBy(Component owner)
+    public void StopOwnedBy(IRoutineOwner owner)
     {
         for (var i = 0; i < _routines.Count; i++)
         {

@@ -7,7 +7,7 @@ namespace Quillon.Platform.UI;
 /// Marks a root object as a screen-space canvas: it covers the whole screen, scaled by its
 /// <see cref="CanvasScaler"/> when it has one. Canvases draw in hierarchy order, then by <see cref="SortingOrder"/>.
 /// </summary>
-public sealed class Canvas : Component
+public sealed class Canvas : Component, IScreenCanvas
 {
     /// <summary>Canvases with a higher order draw later (on top).</summary>
     public int SortingOrder;
@@ -36,6 +36,10 @@ public sealed class Canvas : Component
             return scaler?.ReferenceResolution ?? new Vector2(1920f, 1080f);
         }
     }
+
+    Vector2 IScreenCanvas.CanvasSize() => CanvasSize();
+
+    Matrix3x2 IScreenCanvas.ScreenMatrix() => ScreenMatrix();
 
     internal Vector2 CanvasSize()
     {

@@ -1,4 +1,5 @@
 using Quillon.Platform.Audio;
+using Quillon.Platform.Audio.Components;
 using Quillon.Platform.Scene;
 
 namespace Quillon.Audio;

@@ -23,7 +23,7 @@ public sealed class QuillEngine : Component
     private readonly List<ISystem> m_systems = [];
     private readonly CMessenger m_globalMessenger = new();
     private Action<int>? _onSceneLoaded;
-    private GameContext? _context;
+    private SceneContext? _context;
 
     /// <summary>
     /// The engine root that woke last on this thread, or null before the first one wakes. Components find their own

@@ -1,4 +1,5 @@
 using Quillon.Core;
+using Quillon.Platform.Hosting;
 using Quillon.Platform.Rendering;
 using Quillon.Platform.Scene;
 using Quillon.Platform.Shaping;

@@ -1,5 +1,5 @@
 using Quillon.Platform;
-using Quillon.Platform.UI;
+using Quillon.Platform.Scene;
 
 namespace Quillon.Pretend;
 

@@ -1,8 +1,8 @@
 using Quillon.Core;
 using Quillon.Generic;
+using Quillon.Platform.Hosting;
 using Quillon.Platform.Input;
 using Quillon.Platform.Scene;
-using Quillon.Platform.UI;
 using Quillon.Serialization;
 
 namespace Quillon.Pretend;
@@ -240,7 +240,9 @@ public class PtdGameController : Component, ISceneController, IGameController
         _controllers.Clear();
         _controllers.Add(new PtdCollisionController(this));
         _controllers.Add(new PtdGroundController(this));
+        _controllers.Add(new PtdDestructionController(this));
         _controllers.Add(new PtdLayerController(m_layerGroup));
+        _controllers.Add(new PtdDrawingController());
         for (var i = 0; i < _addedControllers.Count; i++)
         {
             _controllers.Add(_addedControllers[i]);

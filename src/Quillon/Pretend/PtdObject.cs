@@ -2,7 +2,6 @@ using System.Numerics;
 using Quillon.Core;
 using Quillon.Generic;
 using Quillon.Platform.Scene;
-using Quillon.Platform.UI;
 using Quillon.Tween;
 using Quillon.UI;
 
@@ -135,10 +134,9 @@ public sealed class PtdObject : Component
             var comps = ComponentSystem.Components;
             for (var i = 0; i < comps.Count; i++)
             {
-                if (comps[i] is Components.PtdDraggable { m_isUsingBorder: true } draggable)
+                if (comps[i] is IBorderKeeper keeper)
                 {
-                    draggable.CheckOutOfBorder();
-                    draggable.CheckOutOfBorder();
+                    keeper.KeepInsideBorder();
                 }
             }
         }

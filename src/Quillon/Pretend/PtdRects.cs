@@ -70,13 +70,6 @@ public static class PtdRects
         return p > half;
     }
 
-    /// <summary>Screen pixels per UI unit of the object's top-level canvas; 1 without a canvas.</summary>
-    public static Vector2 CanvasScale(RectTransform rect)
-    {
-        var factor = rect.RootCanvas?.ScaleFactor ?? 1f;
-        return factor > 0f ? new Vector2(factor, factor) : Vector2.One;
-    }
-
     /// <summary>
     /// How far the object must move (in root units) to lie wholly inside the container: zero when it does, false
     /// when it is larger than the container on an axis.

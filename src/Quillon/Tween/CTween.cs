@@ -2,14 +2,14 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Quillon.Platform.Scene;
-using Quillon.Platform.UI;
 
 namespace Quillon.Tween;
 
 /// <summary>Binds a target to a node sequencer: each update advances the sequence and writes the values to the object.</summary>
 /// <remarks>
-/// Typed tweens play packed nodes rather than a sequencer over node objects: the step being played lives in this
-/// object's own fields, so a frame reads this object, the value array and the property, and nothing else.
+/// Typed tweens play packed nodes rather than a sequencer over node objects. While one plays, the step being played
+/// lives in a <see cref="TweenSlot"/> of the thread's <see cref="TweenSlots"/> and this object is a handle onto it
+/// (index and generation); the rest of the sequence (the other steps, the loop) stays here, read only between steps.
 /// </remarks>
 public class CTween<T> where T : ITweenTargetData, new()
 {
@@ -22,25 +22,20 @@ public class CTween<T> where T : ITweenTargetData, new()
     private readonly DirectWrite _direct;
     private readonly RectTransform? _rect;
 
+    // The slot held while a packed sequence plays; none (-1) otherwise.
+    private TweenSlots? _slots;
+    private int _slot = -1;
+    private int _generation;
+
     // A single step, the common case, is kept here rather than in an array of its own.
     private TweenNode _single;
     private TweenNode[] _nodes = [];
     private int _nodeCount;
     private int _width;
-    private bool _packedPlaying;
     private LoopData _loop;
     private int _curLoop;
     private int _delta;
-
-    // The step being played: its index, its output and its two countdowns.
     private int _idx;
-    private Vector4 _cur;
-    private bool _hasDelay;
-    private bool _hasLerp;
-    private float _delayCur;
-    private float _delayMax;
-    private float _lerpCur;
-    private float _lerpMax;
 
     public CTween(TargetType targetType, SceneObject go, string id)
         : this(TweenTargetFactory<T>.Shared.Create(targetType, go), id)
@@ -89,7 +84,14 @@ public class CTween<T> where T : ITweenTargetData, new()
     public string Id { get; }
 
     /// <summary>The target state (current values and step index).</summary>
-    public T State => m_values;
+    public T State
+    {
+        get
+        {
+            CatchUpState();
+            return m_values;
+        }
+    }
 
     /// <summary>The property's current value, read from the object; setting it writes a copy to the object.</summary>
     public float[] Values
@@ -97,18 +99,22 @@ public class CTween<T> where T : ITweenTargetData, new()
         get
         {
             m_target.GetTargetData(m_values);
+            StateCaughtUp();
             return m_values.TargetData;
         }
         set
         {
             m_values.TargetData = value == null ? [] : (float[])value.Clone();
+            StateCaughtUp();
             SetValues();
         }
     }
 
-    public bool IsPlaying => _packedPlaying || m_lerper != null;
+    public bool IsPlaying => HoldsSlot || m_lerper != null;
 
     public bool IsPaused => m_isPaused;
+
+    private bool HoldsSlot => _slot >= 0 && _slots!.Holds(_slot, _generation);
 
     /// <summary>Starts the nodes (stopping a play in progress). Without nodes there is nothing to play: the tween is done at once.</summary>
     public void Play(TweenLerpData[] lerpData, LoopData loopData)
@@ -157,28 +163,65 @@ public class CTween<T> where T : ITweenTargetData, new()
         _curLoop = loopData.m_loopCount;
         _delta = 1;
         m_values.CurIdx = 0;
+        _slots = TweenSlots.Shared;
+        _slot = _slots.Acquire(this, out _generation);
+        ref var s = ref Slot;
+        s.Paused = m_isPaused;
+        s.Rect = _rect;
+        s.Write = _direct switch
+        {
+            DirectWrite.RectPosition => TweenSlotWrite.RectPosition,
+            DirectWrite.RectScale => TweenSlotWrite.RectScale,
+            _ => TweenSlotWrite.None,
+        };
         ResetNodes();
-        Enter(0);
-        _packedPlaying = true;
+        Enter(ref s, 0);
     }
 
-    public void Pause() => m_isPaused = true;
+    public void Pause() => SetPaused(true);
 
-    public void Resume() => m_isPaused = false;
+    public void Resume() => SetPaused(false);
+
+    /// <summary>Hands the playing slot to a runner's pass; false when not playing packed nodes.</summary>
+    internal bool JoinRunner(int runner, bool inline, out int slot, out int generation)
+    {
+        slot = _slot;
+        generation = _generation;
+        if (!HoldsSlot)
+        {
+            return false;
+        }
+        ref var s = ref Slot;
+        s.Runner = runner;
+        if (!inline)
+        {
+            s.Write = TweenSlotWrite.None;
+        }
+        return true;
+    }
+
+    private void SetPaused(bool paused)
+    {
+        m_isPaused = paused;
+        if (HoldsSlot)
+        {
+            Slot.Paused = paused;
+        }
+    }
 
     /// <summary>Drops the sequence; the property keeps the value it has.</summary>
     public void Stop()
     {
         m_lerper = null;
-        _packedPlaying = false;
+        ReleaseSlot();
     }
 
     /// <summary>Writes the final values and stops; nothing when idle.</summary>
     public void FastForward()
     {
-        if (_packedPlaying)
+        if (HoldsSlot)
         {
-            FastForwardPacked();
+            FastForwardPacked(ref Slot);
             SetValues();
             Stop();
             return;
@@ -199,38 +242,38 @@ public class CTween<T> where T : ITweenTargetData, new()
         {
             return true;
         }
-        if (_packedPlaying)
+        var index = _slot;
+        if (index >= 0)
         {
-            // Most frames are in the middle of a step: advance, ease, show, write, and nothing else.
-            if (_hasLerp)
+            // Most frames are in the middle of a step: advance, ease, write, and nothing else.
+            ref var s = ref _slots!.Items[index];
+            if (s.Lerping && s.Generation == _generation)
             {
-                var t = _lerpCur + dt;
-                var max = _lerpMax;
+                var t = s.LerpElapsed + dt;
+                var max = s.LerpLength;
                 if (t <= max && max > 0f)
                 {
-                    _lerpCur = t;
-                    Ease(t / max);
-                    // Mid-step the output is what is shown, so the property need not wait for the state's array.
-                    if (_direct == DirectWrite.RectPosition)
+                    s.LerpElapsed = t;
+                    s.EaseTo(t / max);
+                    // Mid-step the value goes straight to the object; the state's array catches up when read.
+                    switch (_direct)
                     {
-                        _rect!.AnchoredPosition = new Vector2(_cur.X, _cur.Y);
-                        Show();
-                        return true;
+                        case DirectWrite.RectPosition:
+                            _rect!.AnchoredPosition = new Vector2(s.Current.X, s.Current.Y);
+                            s.StateBehind = true;
+                            return true;
+                        case DirectWrite.RectScale:
+                            _rect!.LocalScale = new Vector2(s.Current.X, s.Current.Y);
+                            s.StateBehind = true;
+                            return true;
+                        default:
+                            Show(ref s);
+                            Write();
+                            return true;
                     }
-                    Show();
-                    Write();
-                    return true;
                 }
             }
-            if (LerpingPacked(dt))
-            {
-                Write();
-                return true;
-            }
-            SetDonePacked();
-            Write();
-            Stop();
-            return false;
+            return UpdateSteps(dt);
         }
         var lerper = m_lerper;
         if (lerper == null)
@@ -254,12 +297,63 @@ public class CTween<T> where T : ITweenTargetData, new()
     internal void SetValues(float value)
     {
         m_values.Ensure(1)[0] = value;
+        StateCaughtUp();
         SetValues();
+    }
+
+    private ref TweenSlot Slot => ref _slots!.Items[_slot];
+
+    // Between steps, at a pass boundary and at the end: the rarer frames, off the path above.
+    private bool UpdateSteps(float dt)
+    {
+        if (!HoldsSlot)
+        {
+            // The slot was taken back: this handle is stale and must not touch whoever holds it now.
+            _slot = -1;
+            return false;
+        }
+        ref var s = ref Slot;
+        if (LerpingPacked(ref s, dt))
+        {
+            Write();
+            return true;
+        }
+        SetDonePacked(ref s);
+        Write();
+        Stop();
+        return false;
+    }
+
+    private void ReleaseSlot()
+    {
+        if (_slot < 0)
+        {
+            return;
+        }
+        CatchUpState();
+        _slots!.Release(_slot, _generation);
+        _slot = -1;
+    }
+
+    private void CatchUpState()
+    {
+        if (HoldsSlot && Slot.StateBehind)
+        {
+            Show(ref Slot);
+        }
+    }
+
+    // The state's array was just filled from elsewhere, so the slot's last value must not overwrite it.
+    private void StateCaughtUp()
+    {
+        if (HoldsSlot)
+        {
+            Slot.StateBehind = false;
+        }
     }
 
     // Writes what Show put in the state, not the step's output: at a pass boundary the step has already been
     // rewound, and the frame must still show where the pass ended.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Write()
     {
         var d = m_values.TargetData;
@@ -284,32 +378,32 @@ public class CTween<T> where T : ITweenTargetData, new()
     }
 
     // The sequence, as TweenLerper plays it over node objects: a step, then the next, looping at the end of a pass.
-    private bool LerpingPacked(float dt)
+    private bool LerpingPacked(ref TweenSlot s, float dt)
     {
-        if (StepLerping(dt))
+        if (StepLerping(ref s, dt))
         {
-            Show();
+            Show(ref s);
             return true;
         }
-        SetDonePacked();
-        return ShouldLoopPacked();
+        SetDonePacked(ref s);
+        return ShouldLoopPacked(ref s);
     }
 
-    private void SetDonePacked()
+    private void SetDonePacked(ref TweenSlot s)
     {
-        _hasDelay = false;
-        _hasLerp = false;
-        _cur = Node(_idx).End;
-        Show();
+        s.Delaying = false;
+        s.Lerping = false;
+        s.Current = Node(_idx).End;
+        Show(ref s);
     }
 
-    private bool ShouldLoopPacked()
+    private bool ShouldLoopPacked(ref TweenSlot s)
     {
         var next = m_values.CurIdx + _delta;
         m_values.CurIdx = next;
         if (next >= 0 && next < _nodeCount)
         {
-            Enter(next);
+            Enter(ref s, next);
             return true;
         }
         if (_curLoop == 0)
@@ -337,11 +431,11 @@ public class CTween<T> where T : ITweenTargetData, new()
             _curLoop--;
         }
         ResetNodes();
-        Enter(m_values.CurIdx);
+        Enter(ref s, m_values.CurIdx);
         return true;
     }
 
-    private void FastForwardPacked()
+    private void FastForwardPacked(ref TweenSlot s)
     {
         var last = _nodeCount - 1;
         var turnsLeft = _loop.m_loopType == Loop.Yoyo && _curLoop > 0 && _curLoop % 2 == 1;
@@ -351,13 +445,12 @@ public class CTween<T> where T : ITweenTargetData, new()
         m_values.CurIdx = idx;
         ref var n = ref Node(idx);
         _idx = idx;
-        _hasDelay = false;
-        _hasLerp = false;
-        _cur = turnsLeft ? n.Start : n.End;
-        Show();
+        s.Delaying = false;
+        s.Lerping = false;
+        s.Current = turnsLeft ? n.Start : n.End;
+        Show(ref s);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ref TweenNode Node(int idx)
     {
         if (_nodeCount == 1)
@@ -377,71 +470,64 @@ public class CTween<T> where T : ITweenTargetData, new()
         }
     }
 
-    private void Enter(int idx)
+    // Copies the step into the slot: from here until the step ends, a frame reads the slot alone.
+    private void Enter(ref TweenSlot s, int idx)
     {
         ref var n = ref Node(idx);
         _idx = idx;
-        _cur = n.Start;
-        _delayMax = n.DelayMax;
-        _delayCur = 0f;
-        _hasDelay = true;
-        _hasLerp = false;
+        s.Start = n.Start;
+        s.End = n.End;
+        s.Ease = n.Ease;
+        s.Current = n.Start;
+        s.DelayLength = n.DelayMax;
+        s.DelayElapsed = 0f;
+        s.Delaying = true;
+        s.Lerping = false;
     }
 
-    private bool StepLerping(float dt)
+    private bool StepLerping(ref TweenSlot s, float dt)
     {
-        if (_hasDelay)
+        if (s.Delaying)
         {
-            _delayCur += dt;
-            if (_delayCur <= _delayMax)
+            s.DelayElapsed += dt;
+            if (s.DelayElapsed <= s.DelayLength)
             {
                 return true;
             }
             // Time left over from the delay is dropped; interpolation starts on the next call.
             var time = Node(_idx).Time;
-            _lerpMax = time == null ? 0f : time.m_duration.GetRand();
-            _lerpCur = 0f;
-            _hasLerp = true;
-            _hasDelay = false;
+            s.LerpLength = time == null ? 0f : time.m_duration.GetRand();
+            s.LerpElapsed = 0f;
+            s.Lerping = true;
+            s.Delaying = false;
             return true;
         }
-        if (!_hasLerp)
+        if (!s.Lerping)
         {
             return false;
         }
-        _lerpCur += dt;
+        s.LerpElapsed += dt;
         // A step without length is done at once rather than dividing 0 by 0.
-        if (!(_lerpCur <= _lerpMax) || !(_lerpMax > 0f))
+        if (!(s.LerpElapsed <= s.LerpLength) || !(s.LerpLength > 0f))
         {
-            _hasLerp = false;
+            s.Lerping = false;
             return false;
         }
-        Ease(_lerpCur / _lerpMax);
+        s.EaseTo(s.LerpElapsed / s.LerpLength);
         return true;
     }
 
-    // Eases the fraction (clamped, so curves that leave [0, 1] never overshoot) and interpolates every component.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Ease(float p)
-    {
-        p = p < 0f ? 0f : p > 1f ? 1f : p;
-        ref var n = ref Node(_idx);
-        var e = n.Ease == Easing.Linear ? p : CEasings.GetEasing(p, n.Ease);
-        e = e < 0f ? 0f : e > 1f ? 1f : e;
-        _cur = n.Start + e * (n.End - n.Start);
-    }
-
     // Copies into the state's own array, which outlives the step being played.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Show()
+    private void Show(ref TweenSlot s)
     {
+        s.StateBehind = false;
         var w = _width;
         var target = m_values.TargetData;
         if (target.Length != w)
         {
             target = m_values.Ensure(w);
         }
-        var v = _cur;
+        var v = s.Current;
         target[0] = v.X;
         if (w > 1)
         {

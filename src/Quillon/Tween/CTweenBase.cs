@@ -8,7 +8,7 @@ namespace Quillon.Tween;
 /// current value. Its completion callback runs once per play, on the update that finishes it (never on stop or
 /// fast-forward).
 /// </summary>
-public abstract class CTweenBase<T> : ITween where T : ITweenTargetData, new()
+public abstract class CTweenBase<T> : ITween, IRunnableTween where T : ITweenTargetData, new()
 {
     protected readonly CTween<T> m_tween;
     protected LoopData m_loop;
@@ -25,6 +25,8 @@ public abstract class CTweenBase<T> : ITween where T : ITweenTargetData, new()
         m_tween = new CTween<T>(targetType, go, id);
         m_loop = loop;
     }
+
+    bool IRunnableTween.JoinRunner(int runner, bool inline, out int slot, out int generation) => m_tween.JoinRunner(runner, inline, out slot, out generation);
 
     /// <summary>The underlying tween (for pausing and for reading the state).</summary>
     public CTween<T> Tween => m_tween;

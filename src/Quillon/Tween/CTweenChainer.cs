@@ -13,6 +13,9 @@ public class CTweenChainer
     private readonly OrderedSet<ITween> m_tweens = new();
     private readonly List<ITween> _scratch = [];
 
+    // The tweens of the chunk being started; copied into the chunk before any tween plays.
+    private readonly List<ITween> _collected = [];
+
     public CTweenChainer()
         : this(TweenerType.Simultaneous)
     {
@@ -101,28 +104,33 @@ public class CTweenChainer
         {
             return false;
         }
-        var collected = new List<ITween>();
+        _collected.Clear();
         foreach (var id in tweenIds)
         {
-            Collect(id, collected);
+            Collect(id, _collected);
         }
-        return StartCollected(collected, callback);
+        return StartCollected(callback);
     }
 
     /// <summary>The same for one id.</summary>
     public bool PlayExistingTween(string tweenId, OnCompleteCallback? callback = null)
     {
-        var collected = new List<ITween>();
-        Collect(tweenId, collected);
-        return StartCollected(collected, callback);
+        _collected.Clear();
+        Collect(tweenId, _collected);
+        return StartCollected(callback);
     }
 
     /// <summary>Starts one chunk of all registered tweens, playing or not.</summary>
     public void PlayExistingAll(OnCompleteCallback? callback = null)
     {
-        var all = new ITween[m_tweens.Count];
-        m_tweens.CopyTo(all);
-        m_tweener.Add(new TweenChunk(all, callback));
+        _collected.Clear();
+        for (var i = 0; i < m_tweens.Count; i++)
+        {
+            _collected.Add(m_tweens[i]);
+        }
+        var chunk = m_tweener.Rent(_collected, callback);
+        _collected.Clear();
+        m_tweener.Add(chunk);
     }
 
     /// <summary>Steps the player; true while any chunk remains.</summary>
@@ -205,13 +213,15 @@ public class CTweenChainer
         }
     }
 
-    private bool StartCollected(List<ITween> collected, OnCompleteCallback? callback)
+    private bool StartCollected(OnCompleteCallback? callback)
     {
-        if (collected.Count == 0)
+        if (_collected.Count == 0)
         {
             return false;
         }
-        m_tweener.Add(new TweenChunk(collected, callback));
+        var chunk = m_tweener.Rent(_collected, callback);
+        _collected.Clear();
+        m_tweener.Add(chunk);
         return true;
     }
 }

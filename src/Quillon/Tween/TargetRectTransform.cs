@@ -1,5 +1,4 @@
 using Quillon.Platform.Scene;
-using Quillon.Platform.UI;
 
 namespace Quillon.Tween;
 

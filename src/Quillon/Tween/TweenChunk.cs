@@ -9,13 +9,15 @@ public class TweenChunk
 {
     private sealed class Entry(ITween tween)
     {
-        public readonly ITween Tween = tween;
+        public ITween Tween = tween;
         public bool Running;
         public bool Removed;
     }
 
-    // Fixed at construction; removals only flag entries, so callbacks that stop tweens mid-update are safe.
-    private readonly Entry[] _entries;
+    // Fixed while the chunk plays; removals only flag entries, so callbacks that stop tweens mid-update are safe.
+    // A pooled chunk keeps its entries for the next play (only the first _length are in use).
+    private Entry[] _entries;
+    private int _length;
     private int _count;
     private bool _callbackDone;
 
@@ -34,8 +36,54 @@ public class TweenChunk
             }
         }
         _entries = [.. unique];
-        _count = _entries.Length;
+        _length = _entries.Length;
+        _count = _length;
         m_callback = callback;
+    }
+
+    /// <summary>An empty chunk for a player's pool; filled by <see cref="Refill"/>.</summary>
+    internal TweenChunk()
+    {
+        _entries = [];
+        IsPooled = true;
+    }
+
+    /// <summary>True for chunks the player lent out and takes back when they are done.</summary>
+    internal bool IsPooled { get; }
+
+    /// <summary>Makes a pooled chunk hold these tweens (distinct, not null) afresh, reusing its entries.</summary>
+    internal void Refill(List<ITween> tweens, OnCompleteCallback? callback)
+    {
+        if (_entries.Length < tweens.Count)
+        {
+            var grown = new Entry[Math.Max(tweens.Count, _entries.Length * 2)];
+            Array.Copy(_entries, grown, _entries.Length);
+            _entries = grown;
+        }
+        for (var i = 0; i < tweens.Count; i++)
+        {
+            var e = _entries[i] ??= new Entry(tweens[i]);
+            e.Tween = tweens[i];
+            e.Running = false;
+            e.Removed = false;
+        }
+        _length = tweens.Count;
+        _count = _length;
+        _callbackDone = false;
+        UpdateStamp = 0;
+        m_callback = callback;
+    }
+
+    /// <summary>Lets go of the tweens and the callback, so a chunk waiting in the pool keeps nothing alive.</summary>
+    internal void Empty()
+    {
+        for (var i = 0; i < _length; i++)
+        {
+            _entries[i].Tween = null!;
+        }
+        _length = 0;
+        _count = 0;
+        m_callback = null;
     }
 
     public OnCompleteCallback? m_callback;
@@ -48,7 +96,7 @@ public class TweenChunk
 
     public bool Contains(ITween tween)
     {
-        for (var i = 0; i < _entries.Length; i++)
+        for (var i = 0; i < _length; i++)
         {
             if (!_entries[i].Removed && ReferenceEquals(_entries[i].Tween, tween))
             {
@@ -64,7 +112,7 @@ public class TweenChunk
     /// </summary>
     internal void Release(TweenChunk newer)
     {
-        for (var i = 0; i < _entries.Length; i++)
+        for (var i = 0; i < _length; i++)
         {
             var e = _entries[i];
             if (e.Running && newer.Contains(e.Tween))
@@ -77,7 +125,7 @@ public class TweenChunk
     /// <summary>Plays every tween, in order.</summary>
     public void Start()
     {
-        for (var i = 0; i < _entries.Length; i++)
+        for (var i = 0; i < _length; i++)
         {
             var e = _entries[i];
             if (e.Removed)
@@ -92,7 +140,7 @@ public class TweenChunk
     /// <summary>Puts every tween still running here at its final values; no callback.</summary>
     public void FastForward()
     {
-        for (var i = 0; i < _entries.Length; i++)
+        for (var i = 0; i < _length; i++)
         {
             var e = _entries[i];
             if (!e.Removed && e.Running)
@@ -106,7 +154,7 @@ public class TweenChunk
     /// <summary>Stops every tween still running here where it is; no callback.</summary>
     public void Stop()
     {
-        for (var i = 0; i < _entries.Length; i++)
+        for (var i = 0; i < _length; i++)
         {
             var e = _entries[i];
             if (!e.Removed && e.Running)
@@ -120,7 +168,7 @@ public class TweenChunk
     /// <summary>Stops and takes out every tween with the id; an emptied chunk finishes on its next update.</summary>
     public void Stop(string tweenId)
     {
-        for (var i = 0; i < _entries.Length; i++)
+        for (var i = 0; i < _length; i++)
         {
             var e = _entries[i];
             if (!e.Removed && TweenIds.Match(e.Tween.TweenId, tweenId))
@@ -137,7 +185,7 @@ public class TweenChunk
     public bool UpdateChunk(float dt)
     {
         var any = false;
-        for (var i = 0; i < _entries.Length; i++)
+        for (var i = 0; i < _length; i++)
         {
             var e = _entries[i];
             if (e.Removed || !e.Running)

@@ -12,6 +12,12 @@ public class TweenPlayer
     private readonly TweenerType m_type;
     private int _stamp;
 
+    // Chunks lent out by Rent come back here when dropped: first to the retired list, and to the free list only
+    // outside an update, because a chunk being stepped (or whose callback runs) must not be refilled under it.
+    private readonly List<TweenChunk> _retired = [];
+    private readonly Stack<TweenChunk> _free = new();
+    private int _updating;
+
     public TweenPlayer(TweenerType type) => m_type = type;
 
     public int Count => m_chunks.Count;
@@ -24,6 +30,7 @@ public class TweenPlayer
     /// </summary>
     public void Add(TweenChunk chunk)
     {
+        Recycle();
         for (var i = 0; i < m_chunks.Count; i++)
         {
             m_chunks[i].Release(chunk);
@@ -39,7 +46,7 @@ public class TweenPlayer
         {
             var chunk = m_chunks[0];
             chunk.FastForward();
-            m_chunks.Remove(chunk);
+            Drop(chunk);
         }
     }
 
@@ -50,7 +57,7 @@ public class TweenPlayer
         {
             var chunk = m_chunks[0];
             chunk.Stop();
-            m_chunks.Remove(chunk);
+            Drop(chunk);
         }
     }
 
@@ -64,10 +71,63 @@ public class TweenPlayer
     }
 
     /// <summary>Drops the chunks without stopping their tweens.</summary>
-    public void Clear() => m_chunks.Clear();
+    public void Clear()
+    {
+        while (m_chunks.Count > 0)
+        {
+            Drop(m_chunks[^1]);
+        }
+    }
+
+    /// <summary>A chunk of these tweens (distinct, not null) from the pool, to hand to <see cref="Add"/>.</summary>
+    internal TweenChunk Rent(List<ITween> tweens, OnCompleteCallback? callback)
+    {
+        Recycle();
+        var chunk = _free.Count > 0 ? _free.Pop() : new TweenChunk();
+        chunk.Refill(tweens, callback);
+        return chunk;
+    }
+
+    private void Drop(TweenChunk chunk)
+    {
+        // Removed by reference, and retired only by the removal that took it out, so it reaches the pool once.
+        if (m_chunks.Remove(chunk) && chunk.IsPooled)
+        {
+            _retired.Add(chunk);
+        }
+    }
+
+    private void Recycle()
+    {
+        if (_updating > 0)
+        {
+            return;
+        }
+        for (var i = 0; i < _retired.Count; i++)
+        {
+            var chunk = _retired[i];
+            chunk.Empty();
+            _free.Push(chunk);
+        }
+        _retired.Clear();
+    }
 
     /// <summary>Steps the chunks; true while any remain.</summary>
     public bool UpdateContainer(float dt)
+    {
+        _updating++;
+        try
+        {
+            return Step(dt);
+        }
+        finally
+        {
+            _updating--;
+            Recycle();
+        }
+    }
+
+    private bool Step(float dt)
     {
         // Each chunk is stepped at most once per call, however callbacks reshape the list.
         var stamp = ++_stamp;
@@ -85,7 +145,7 @@ public class TweenPlayer
                 {
                     break;
                 }
-                m_chunks.Remove(chunk);
+                Drop(chunk);
             }
             return m_chunks.Count > 0;
         }
@@ -104,7 +164,7 @@ public class TweenPlayer
                 index++;
                 continue;
             }
-            m_chunks.Remove(chunk);
+            Drop(chunk);
             index = 0;
         }
         return m_chunks.Count > 0;

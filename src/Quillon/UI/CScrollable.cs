@@ -1,6 +1,5 @@
 using System.Numerics;
-using Quillon.Platform.UI;
-using Quillon.Pretend;
+using Quillon.Platform.Scene;
 
 namespace Quillon.UI;
 
@@ -37,7 +36,7 @@ public class CScrollable
 
     public void OnScroll(Vector2 delta)
     {
-        var scale = PtdRects.CanvasScale(m_target);
+        var scale = m_target.CanvasScale();
         var pos = m_target.AnchoredPosition;
         if (m_axisInt == 0)
         {

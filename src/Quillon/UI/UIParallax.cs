@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quillon.Generic;
 using Quillon.Platform.Scene;
-using Quillon.Platform.UI;
 
 namespace Quillon.UI;
 

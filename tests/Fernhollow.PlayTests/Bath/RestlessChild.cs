@@ -70,7 +70,10 @@ internal sealed class RestlessChild : IDisposable
                 Note("went from " + scene + " to " + Scene);
                 Step(2);
                 CheckSaveFile(scene);
-                CheckRestored();
+                if (ComeBackHome())
+                {
+                    CheckRestored();
+                }
             }
             Note("  toys: " + string.Join("; ", Toys().Select(Describe)));
         }
@@ -260,6 +263,33 @@ internal sealed class RestlessChild : IDisposable
         Step(2);
         CheckSaveFile(from);
         CheckRestored();
+    }
+
+    /// <summary>
+    /// A tap found a way out of the rooms (the puzzle board leads to the puzzle list): the child taps the house
+    /// button there and is back in the playroom. False when there is no way back.
+    /// </summary>
+    private bool ComeBackHome()
+    {
+        if (_room.Driver.TryFind("Game") != null)
+        {
+            return true;
+        }
+        var home = _room.Driver.TryFind("Canvas/Main/Home");
+        if (home == null)
+        {
+            Problems.Add(Scene + " has no house button");
+            return false;
+        }
+        Note("home from " + Scene);
+        _room.Driver.Tap(home);
+        if (!_room.Driver.StepUntil(() => Scene == "hub", 2f))
+        {
+            Problems.Add("the house button of " + Scene + " did not lead to the hub");
+            return false;
+        }
+        Step(2);
+        return true;
     }
 
     /// <summary>Closes the game (sometimes with a finger still on a toy) and starts it again on the same data.</summary>

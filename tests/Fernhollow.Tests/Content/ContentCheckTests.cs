@@ -1,4 +1,4 @@
-using Quillon.Platform.Serialization;
+using Quillon.Platform.Scenes;
 
 namespace Fernhollow.Tests.Content;
 

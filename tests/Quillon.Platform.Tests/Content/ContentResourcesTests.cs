@@ -126,6 +126,36 @@ public sealed class ContentResourcesTests : IDisposable
     }
 
     [Fact]
+    public void ASilentRunsClipsHaveTheLengthsOfTheRealOnesAndNothingIsSynthesized()
+    {
+        var real = Resources().LoadAllAudioClips("");
+        var silent = new ContentResources(_content.Path, new Log(_capture), cacheFolder: null, silent: true);
+
+        var clips = silent.LoadAllAudioClips("");
+
+        Assert.Equal(real.Select(c => (c.Name, MathF.Round(c.Length, 3))), clips.Select(c => (c.Name, MathF.Round(c.Length, 3))));
+        Assert.All(clips, c => Assert.Null(c.Samples));
+        Assert.Equal(0, silent.SynthesizedClipCount);
+    }
+
+    [Fact]
+    public void ClipsStartedOnWorkersAreTheOnesAskedForLaterAndAreMadeOnce()
+    {
+        var resources = Resources();
+
+        resources.StartLoadingAudio();
+        Assert.True(resources.TryLoadAudioClip("pop", out var pop));
+        var all = resources.LoadAllAudioClips("");
+
+        Assert.Same(pop, all[0]);
+        Assert.Equal(["pop", "tune"], all.Select(c => c.Name));
+        Assert.Equal(2, resources.SynthesizedClipCount);
+        // The bad definition is reported once, from the worker, and not again when asked for.
+        Assert.False(resources.TryLoadAudioClip("bad", out _));
+        Assert.Single(_capture.Lines, l => l.Message.Contains("bad", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void ClipsLoadByFolderAndABadDefinitionIsSkippedWithOneWarning()
     {
         var resources = Resources();

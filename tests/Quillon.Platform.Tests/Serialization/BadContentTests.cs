@@ -1,4 +1,3 @@
-using Quillon.Platform.Serialization;
 using Quillon.Platform.Testing.Testbed;
 using Quillon.Platform.UI;
 
@@ -30,7 +29,7 @@ public class BadContentTests
         { "{ \"name\": \"Bad\", \"components\": [ { \"type\": \"Image\", \"Sprite\": \"nope/none\" } ] }", "missing sprite \"nope/none\"" },
         { "{ \"name\": \"Bad\", \"components\": [ { \"type\": \"AudioSource\", \"Clip\": \"nope\" } ] }", "missing audio clip \"nope\"" },
         { "{ \"name\": \"Bad\", \"components\": [ { \"type\": \"RectTransform\" } ] }", "set it with \"rect\"" },
-        { "{ \"name\": \"Bad\", \"components\": [ { \"type\": \"Quillon.Platform.UI.RectTransform\" } ] }", "set it with \"rect\"" },
+        { "{ \"name\": \"Bad\", \"components\": [ { \"type\": \"Quillon.Platform.Scene.RectTransform\" } ] }", "set it with \"rect\"" },
         { "{ \"name\": \"Bad\", \"components\": [ { \"type\": \"TestbedComponent\", \"m_speed\": 1e400 } ] }", "1e400 does not fit a Single" },
         { "{ \"name\": \"Bad\", \"components\": [ { \"type\": \"TestbedComponent\", \"m_offset\": [1, -4e38] } ] }", "-4e38 does not fit a Single" },
         { "{ \"name\": \"Bad\", \"rect\": { \"rotation\": 1e39 } }", "1e39 does not fit a Single" },

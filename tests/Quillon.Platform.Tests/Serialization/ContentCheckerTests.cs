@@ -1,3 +1,4 @@
+using Quillon.Platform.Scenes;
 using Quillon.Platform.Serialization;
 
 namespace Quillon.Platform.Tests.Serialization;

@@ -48,7 +48,7 @@ public class InstantiateTests
         Assert.Equal(0, t.m_runtimeCounter);
         Assert.Empty(t.m_table);
         Assert.NotSame(source.m_table, t.m_table);
-        Assert.False(copy.GetComponent<Quillon.Platform.Audio.AudioSource>()!.Enabled);
+        Assert.False(copy.GetComponent<Quillon.Platform.Audio.Components.AudioSource>()!.Enabled);
         Assert.False(copy.ActiveSelf);
     }
 

@@ -33,7 +33,7 @@ public partial class SceneFileFuzzTests
     private static readonly string[] TypeNames =
     [
         "System.IO.FileInfo", "System.Diagnostics.Process", "System.Object", "Object", "Component", "Graphic",
-        "SceneObject", "RectTransform", "Quillon.Platform.UI.RectTransform", "Quillon.Platform.Scene.Component",
+        "SceneObject", "RectTransform", "Quillon.Platform.Scene.RectTransform", "Quillon.Platform.Scene.Component",
         "List`1", "Image", "Text", "Canvas", "CanvasGroup", "CanvasScaler", "Mask", "TestbedComponent", "TestbedStep",
         "TestbedTiming", "TestbedJumpStep", "", "image", "Image ", "Quillon.Platform.Testing.Testbed.TestbedComponent",
     ];
@@ -152,7 +152,7 @@ public partial class SceneFileFuzzTests
         foreach (var component in obj.Components)
         {
             var type = component.GetType();
-            Assert.True(type == typeof(UI.RectTransform) || registry.TryGetComponent(type.FullName!, out _, out _),
+            Assert.True(type == typeof(RectTransform) || registry.TryGetComponent(type.FullName!, out _, out _),
                 $"{label}: built a {type.FullName}, which is not one of our component types");
             var info = DesignerType.For(type);
             foreach (var field in info.Fields)

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quillon.Platform.Audio;
+using Quillon.Platform.Audio.Components;
 using Quillon.Platform.Scene;
 using Quillon.Platform.Serialization;
 using Quillon.Platform.Testing.Testbed;

@@ -1,6 +1,7 @@
 using Quillon.Audio;
 using Quillon.Core;
 using Quillon.Platform.Audio;
+using Quillon.Platform.Audio.Components;
 using Quillon.Platform.Content;
 using Quillon.Platform.Hosting;
 using Quillon.Platform.Logging;

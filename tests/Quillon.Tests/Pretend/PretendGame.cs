@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillon.Core;
+using Quillon.Platform.Content;
 using Quillon.Platform.Hosting;
 using Quillon.Platform.Logging;
 using Quillon.Platform.Scene;
@@ -26,7 +27,7 @@ internal sealed class PretendGame : IDisposable
     {
     }
 
-    private PretendGame(string? dataFolder, string[] sceneNames)
+    private PretendGame(string? dataFolder, string[] sceneNames, IResources? resources = null)
     {
         _ownsFolder = dataFolder == null;
         _dataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "quillon-pretend-" + Guid.NewGuid().ToString("N"));
@@ -41,12 +42,16 @@ internal sealed class PretendGame : IDisposable
             BuildList = new BuildList(sceneNames),
             SceneSources = [source],
             DataFolder = _dataFolder,
+            Resources = resources,
             FrameTime = 0.02f,
         });
     }
 
     /// <summary>A game over an existing data folder, kept when the game is disposed (a later run reads it).</summary>
     public static PretendGame InFolder(string dataFolder, params string[] sceneNames) => new(dataFolder, sceneNames);
+
+    /// <summary>A game whose scenes load pictures and sounds from <paramref name="resources"/>.</summary>
+    public static PretendGame WithResources(IResources resources, params string[] sceneNames) => new(null, sceneNames, resources);
 
     public HeadlessHost Host { get; }
 

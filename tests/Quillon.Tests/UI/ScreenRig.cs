@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillon.Audio;
 using Quillon.Core;
 using Quillon.Platform.Audio;
+using Quillon.Platform.Audio.Components;
 using Quillon.Platform.Content;
 using Quillon.Platform.Hosting;
 using Quillon.Platform.Logging;

@@ -21,6 +21,9 @@ public sealed class SynthClipLoader
         _cache = cacheFolder == null ? null : new SynthCache(cacheFolder);
     }
 
+    /// <summary>Makes clips with a length and no samples, neither synthesized nor read from the cache.</summary>
+    public bool LengthsOnly { get; init; }
+
     /// <summary>How many clips were synthesized (not read from the cache).</summary>
     public int SynthesisCount { get; private set; }
 
@@ -70,6 +73,12 @@ public sealed class SynthClipLoader
 
     private Outcome Make(string name, string json)
     {
+        if (LengthsOnly)
+        {
+            return SoundDefinitionReader.TryRead(name, json, out var read, out var readError)
+                ? new Outcome(new AudioClip(name, read.Length), true, null)
+                : new Outcome(null, false, $"audio: bad sound definition \"{name}\": {readError}");
+        }
         var key = CacheKey(name, json);
         if (_cache != null && _cache.TryRead(key, out var cached, out var cachedRate))
         {

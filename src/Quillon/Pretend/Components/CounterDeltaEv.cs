@@ -1,5 +1,3 @@
-using Quillon.Pretend;
-
 namespace Quillon.Pretend.Components;
 
 /// <summary>Changes a counter by <see cref="m_delta"/>, from zero when <see cref="m_resetFirst"/> is set.</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quillon.Platform.Scene;
-using Quillon.Platform.UI;
 using Quillon.Tween;
 
 namespace Quillon.Pretend.Components;

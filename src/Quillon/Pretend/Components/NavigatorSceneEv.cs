@@ -1,5 +1,4 @@
 using Quillon.Audio;
-using Quillon.Pretend;
 
 namespace Quillon.Pretend.Components;
 

@@ -1,5 +1,3 @@
-using Quillon.Pretend;
-
 namespace Quillon.Pretend.Components;
 
 /// <summary>Shows or hides a scene object (its own object's when none is named) when one of its events arrives.</summary>

@@ -1,6 +1,5 @@
 using Quillon.Audio;
 using Quillon.Core;
-using Quillon.Pretend;
 
 namespace Quillon.Pretend.Components;
 
@@ -69,7 +68,11 @@ public class PtdAudioVisual : PtdComponentActive
             else
             {
                 Owner.ObjectData.InsertPair(new KVData(SaveKeys.LastPlayedTween + ComponentId, id));
-                Owner.Tweener.PlayExistingTween(id, () => BroadcastEvent(done));
+                // A tween already playing reports through its own play; one that does not exist never would.
+                if (!Owner.Tweener.PlayExistingTween(id, () => BroadcastEvent(done)) && Owner.Tweener.GetExistingTween(id) == null)
+                {
+                    BroadcastEvent(done);
+                }
             }
         }
         _sfxManager?.PlaySound(entry.m_sfxs);

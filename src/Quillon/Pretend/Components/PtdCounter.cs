@@ -1,5 +1,3 @@
-using Quillon.Pretend;
-
 namespace Quillon.Pretend.Components;
 
 /// <summary>
@@ -25,7 +23,7 @@ public class PtdCounter : PtdComponentActive
         {
             return handled;
         }
-        var delta = FirstMatch(m_deltaEvs, ev, scope);
+        var delta = PtdEvents.FirstMatch(m_deltaEvs, ev, scope);
         if (delta != null)
         {
             m_cur = (delta.m_resetFirst ? 0 : m_cur) + delta.m_delta;
@@ -35,28 +33,12 @@ public class PtdCounter : PtdComponentActive
             }
             return true;
         }
-        var max = FirstMatch(m_maxEvs, ev, scope);
+        var max = PtdEvents.FirstMatch(m_maxEvs, ev, scope);
         if (max != null)
         {
             m_maxCounter = max.m_max;
             return true;
         }
         return handled;
-    }
-
-    private static T? FirstMatch<T>(T[]? entries, BaseSenderEv ev, EventScope scope) where T : BaseReceiverEv
-    {
-        if (entries == null)
-        {
-            return null;
-        }
-        for (var i = 0; i < entries.Length; i++)
-        {
-            if (entries[i] != null && entries[i].Matches(ev, scope))
-            {
-                return entries[i];
-            }
-        }
-        return null;
     }
 }

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Quillon.Platform.UI;
+using Quillon.Platform.Scene;
 using Quillon.Tween;
 using Quillon.UI;
-using Quillon.Pretend;
 
 namespace Quillon.Pretend.Components;
 

@@ -1,7 +1,6 @@
 using Quillon.Audio;
 using Quillon.Core;
 using Quillon.UI;
-using Quillon.Pretend;
 
 namespace Quillon.Pretend.Components;
 

@@ -1,6 +1,5 @@
 using Quillon.Core;
 using Quillon.Tween;
-using Quillon.Pretend;
 
 namespace Quillon.Pretend.Components;
 

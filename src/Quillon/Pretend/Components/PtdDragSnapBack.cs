@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Quillon.Core;
-using Quillon.Platform.UI;
-using Quillon.UI;
+using Quillon.Platform.Scene;
 using Quillon.Pretend;
+using Quillon.UI;
 
 namespace Quillon.Pretend.Components;
 

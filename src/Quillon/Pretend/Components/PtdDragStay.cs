@@ -1,6 +1,5 @@
 using System.Globalization;
 using Quillon.UI;
-using Quillon.Pretend;
 
 namespace Quillon.Pretend.Components;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Quillon.Audio;
 using Quillon.Core;
-using Quillon.Platform.UI;
-using Quillon.UI;
+using Quillon.Platform.Scene;
 using Quillon.Pretend;
+using Quillon.UI;
 
 namespace Quillon.Pretend.Components;
 
@@ -12,7 +12,7 @@ namespace Quillon.Pretend.Components;
 /// object is in action), tells the game controller that an interaction begins, lifts the object to the main root
 /// and on top of its siblings, and ends on the end of swipe by asking the controller to process the interaction.
 /// </summary>
-public class PtdDraggable : PtdComponentActive, IRestingPlace
+public class PtdDraggable : PtdComponentActive, IRestingPlace, IBorderKeeper
 {
     public bool m_hasBeginEv;
     public BaseSenderEv m_beginEv = new();
@@ -107,7 +107,7 @@ public class PtdDraggable : PtdComponentActive, IRestingPlace
         {
             return;
         }
-        var delta = ev.Delta / PtdRects.CanvasScale(DragTarget);
+        var delta = ev.Delta / DragTarget.CanvasScale();
         if (m_onlyHorizontalMove)
         {
             delta.Y = 0f;
@@ -126,6 +126,15 @@ public class PtdDraggable : PtdComponentActive, IRestingPlace
     /// horizontal position needed no correction.
     /// </summary>
     public void CheckOutOfBorder() => DragTarget.AnchoredPosition = CorrectedByBorder(DragTarget.AnchoredPosition);
+
+    void IBorderKeeper.KeepInsideBorder()
+    {
+        if (m_isUsingBorder)
+        {
+            CheckOutOfBorder();
+            CheckOutOfBorder();
+        }
+    }
 
     /// <summary>
     /// While dragged with a border, the object rests where the end of the drag will put it: inside the border

@@ -1,6 +1,6 @@
 using Quillon.Core;
 using Quillon.Platform;
-using Quillon.Platform.UI;
+using Quillon.Platform.Scene;
 using Quillon.Pretend;
 
 namespace Quillon.Pretend.Components;

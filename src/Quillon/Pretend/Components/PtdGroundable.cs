@@ -1,4 +1,4 @@
-using Quillon.Platform.UI;
+using Quillon.Platform.Scene;
 using Quillon.Pretend;
 
 namespace Quillon.Pretend.Components;

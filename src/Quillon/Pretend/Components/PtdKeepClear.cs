@@ -1,8 +1,8 @@
 using System.Numerics;
 using Quillon.Core;
-using Quillon.Platform.UI;
-using Quillon.Tween;
+using Quillon.Platform.Scene;
 using Quillon.Pretend;
+using Quillon.Tween;
 
 namespace Quillon.Pretend.Components;
 

@@ -1,5 +1,5 @@
 using Quillon.Core;
-using Quillon.Platform.UI;
+using Quillon.Platform.Scene;
 using Quillon.Pretend;
 
 namespace Quillon.Pretend.Components;

@@ -1,6 +1,5 @@
 using Quillon.Audio;
 using Quillon.Core;
-using Quillon.Pretend;
 
 namespace Quillon.Pretend.Components;
 

@@ -1,6 +1,5 @@
 using Quillon.Core;
 using Timer = Quillon.Chrono.Timer;
-using Quillon.Pretend;
 
 namespace Quillon.Pretend.Components;
 

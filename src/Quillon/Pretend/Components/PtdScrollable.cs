@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quillon.Core;
 using Quillon.UI;
-using Quillon.Pretend;
 
 namespace Quillon.Pretend.Components;
 

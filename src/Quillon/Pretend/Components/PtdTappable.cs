@@ -2,7 +2,6 @@ using System.Numerics;
 using Quillon.Audio;
 using Timer = Quillon.Chrono.Timer;
 using Quillon.Core;
-using Quillon.Pretend;
 
 namespace Quillon.Pretend.Components;
 

@@ -1,4 +1,5 @@
 using Quillon.Audio;
+using Quillon.Platform.Hosting;
 using Quillon.Platform.Input;
 using Quillon.Platform.Scene;
 

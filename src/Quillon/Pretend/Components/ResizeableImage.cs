@@ -1,5 +1,4 @@
 using Quillon.Platform.UI;
-using Quillon.Pretend;
 
 namespace Quillon.Pretend.Components;
 

@@ -1,5 +1,3 @@
-using Quillon.Pretend;
-
 namespace Quillon.Pretend.Components;
 
 /// <summary>

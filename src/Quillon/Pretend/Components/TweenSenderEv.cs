@@ -1,5 +1,3 @@
-using Quillon.Pretend;
-
 namespace Quillon.Pretend.Components;
 
 /// <summary>Sent when a reaction tween has finished (or was stopped).</summary>

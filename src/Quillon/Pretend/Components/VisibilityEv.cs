@@ -1,5 +1,4 @@
 using Quillon.Platform.Scene;
-using Quillon.Pretend;
 
 namespace Quillon.Pretend.Components;
 

@@ -1,0 +1,64 @@
+using System.Text.RegularExpressions;
+
+namespace Fernhollow.Desktop.Tests;
+
+/// <summary>
+/// A second start of a scene makes the sprites its first frame needs while the window opens (the first start left a
+/// note of them), and its first frame looks as the first start's did.
+/// </summary>
+public sealed partial class StartUpWindowTests : IClassFixture<DesktopSession>, IDisposable
+{
+    private readonly DesktopSession _session;
+    private readonly ScratchFolder _scratch = new("fernhollow-startup");
+
+    public StartUpWindowTests(DesktopSession session) => _session = session;
+
+    public void Dispose() => _scratch.Dispose();
+
+    [WindowTheory]
+    [InlineData("hub")]
+    [InlineData("bath")]
+    public void ASecondStartMakesItsFirstFramesSpritesAheadAndDrawsTheSameFrame(string scene)
+    {
+        var data = Path.Combine(_scratch.Path, "data-" + scene);
+        var (firstShot, firstLog) = Start(scene, data, "first");
+        var (secondShot, secondLog) = Start(scene, data, "second");
+
+        Assert.Equal(0, MadeAhead(firstLog));
+        Assert.True(MadeAhead(secondLog) > 0, "nothing was made ahead:\n" + secondLog);
+        var a = Screenshot.Load(firstShot);
+        var b = Screenshot.Load(secondShot);
+        var differing = 0;
+        for (var y = 0; y < a.Height; y += 4)
+        {
+            for (var x = 0; x < a.Width; x += 4)
+            {
+                if (!Screenshot.Near(a.At(x, y), b.At(x, y), 8))
+                {
+                    differing++;
+                }
+            }
+        }
+        Assert.True(differing == 0, $"{differing} sampled pixels differ between the first and the second start");
+    }
+
+    private (string Shot, string Output) Start(string scene, string data, string name)
+    {
+        var png = Path.Combine(_scratch.Path, $"{scene}-{name}.png");
+        using var app = _session.Start("--scene", scene, "--window", "960x540", "--frames", "3", "--screenshot", png, "--mute", "--data-dir", data);
+        var (code, output) = app.WaitForExit(TimeSpan.FromSeconds(60));
+        Assert.True(code == 0, $"exit code {code}:\n{output}");
+        Assert.True(File.Exists(png), "no screenshot:\n" + output);
+        return (png, output);
+    }
+
+    private static int MadeAhead(string output)
+    {
+        var match = MadeAheadLine().Match(output);
+        Assert.True(match.Success, "no line about sprites made ahead:\n" + output);
+        return int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    [GeneratedRegex(@"sprites: (\d+) of the first frame's sprites were made while the window opened")]
+    private static partial Regex MadeAheadLine();
+}

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Quillon.Platform.Scene;
+using Quillon.Platform.UI;
+using Quillon.Tween;
+
+namespace Quillon.Tests.Tween;
+
+/// <summary>A runner steps its tweens in one pass; every frame must show what stepping each tween by hand shows.</summary>
+public class TweenRunnerTests
+{
+    private static readonly MoveData[] Moves =
+    [
+        new(new Vector2(100f, 0f), 0.35f, TweenType.To, Easing.OutBounce, 0.15f),
+        new(new Vector2(0f, 50f), 0.2f, TweenType.By, Easing.InOutBack),
+        new(new Vector2(10f, 10f), 0.25f, TweenType.By, Easing.InExpo),
+    ];
+
+    private sealed record Set(SceneObject Mover, SceneObject Grower, SceneObject Fader, List<ITween> Tweens, int[] Done);
+
+    private static Set Build(LoopData loop)
+    {
+        var mover = new SceneObject("Mover");
+        var grower = new SceneObject("Grower");
+        var fader = new SceneObject("Fader");
+        fader.AddComponent<CanvasGroup>();
+        var done = new int[3];
+        var move = new CTweenMove("tw_move", TargetType.RectTransform, mover, Moves, loop);
+        var scale = new CTweenScale(grower, new Vector2(2f, 3f), 0.4f, loop, 0.1f, Easing.OutBack);
+        var fade = new CTweenFade(fader, 0.2f, 0.3f, loop, 0.05f, Easing.InOutCirc, TargetType.CanvasGroup);
+        move.SetCompleteCallback(() => done[0]++);
+        scale.SetCompleteCallback(() => done[1]++);
+        fade.SetCompleteCallback(() => done[2]++);
+        return new Set(mover, grower, fader, [move, scale, fade], done);
+    }
+
+    private static (Vector2, Vector2, float) Seen(Set set) =>
+        (set.Mover.Rect.AnchoredPosition, set.Grower.Rect.LocalScale, set.Fader.GetComponent<CanvasGroup>()!.Alpha);
+
+    [Theory]
+    [InlineData(0, Loop.Restart)]
+    [InlineData(2, Loop.Restart)]
+    [InlineData(3, Loop.Yoyo)]
+    public void ARunnerShowsOnEveryFrameWhatSteppingEachTweenShows(int count, Loop type)
+    {
+        var loop = new LoopData(count, type);
+        var byHand = Build(loop);
+        var run = Build(loop);
+        var runner = new TweenRunner();
+        foreach (var tween in byHand.Tweens)
+        {
+            tween.Play();
+        }
+        foreach (var tween in run.Tweens)
+        {
+            runner.Add(tween);
+        }
+
+        for (var frame = 0; frame < 200; frame++)
+        {
+            var handRunning = false;
+            foreach (var tween in byHand.Tweens)
+            {
+                handRunning |= tween.UpdateTween(0.05f);
+            }
+            var running = runner.Update(0.05f);
+
+            Assert.Equal(Seen(byHand), Seen(run));
+            Assert.Equal(handRunning, running);
+            Assert.Equal(((CTweenMove)byHand.Tweens[0]).Tween.State.TargetData, ((CTweenMove)run.Tweens[0]).Tween.State.TargetData);
+            if (!running)
+            {
+                break;
+            }
+        }
+        Assert.Equal([1, 1, 1], run.Done);
+        Assert.All(run.Tweens, t => Assert.False(t.IsPlaying));
+    }
+
+    [Fact]
+    public void APausedTweenStaysPutInTheRunnerAndGoesOnWhenResumed()
+    {
+        var box = new SceneObject();
+        var move = new CTweenMove("tw_move", TargetType.RectTransform, box, [new MoveData(new Vector2(100f, 0f), 1f)]);
+        var runner = new TweenRunner();
+        runner.Add(move);
+        runner.Update(0.1f);
+        runner.Update(0.1f);
+
+        move.Tween.Pause();
+        var held = box.Rect.AnchoredPosition;
+        Assert.True(runner.Update(0.1f));
+        Assert.Equal(held, box.Rect.AnchoredPosition);
+
+        move.Tween.Resume();
+        runner.Update(0.1f);
+        // The first update only ends the (empty) delay; two moved it to 10, the one after the pause to 20.
+        Assert.Equal(20f, box.Rect.AnchoredPosition.X, 3);
+    }
+
+    [Fact]
+    public void ATweenPlayedAgainElsewhereLeavesTheRunner()
+    {
+        var box = new SceneObject();
+        var move = new CTweenMove("tw_move", TargetType.RectTransform, box, [new MoveData(new Vector2(100f, 0f), 1f)]);
+        var runner = new TweenRunner();
+        runner.Add(move);
+        runner.Update(0.1f);
+
+        box.Rect.AnchoredPosition = Vector2.Zero;
+        move.Play();
+        Assert.False(runner.Update(0.1f));
+        Assert.Equal(Vector2.Zero, box.Rect.AnchoredPosition);
+        move.UpdateTween(0.1f);
+        move.UpdateTween(0.1f);
+
+        Assert.Equal(10f, box.Rect.AnchoredPosition.X, 3);
+    }
+
+    [Fact]
+    public void ATweenAddedWhereOneThatEndedPlayedIsSteppedOncePerFrame()
+    {
+        var first = new SceneObject();
+        var next = new SceneObject();
+        var runner = new TweenRunner();
+        var quick = new CTweenMove("tw_quick", TargetType.RectTransform, first, [new MoveData(new Vector2(10f, 0f), 0.1f)]);
+        var slow = new CTweenMove("tw_slow", TargetType.RectTransform, next, [new MoveData(new Vector2(100f, 0f), 1f)]);
+        // The quick one ends in its callback's frame and the slow one takes its slot straight away.
+        quick.SetCompleteCallback(() => runner.Add(slow));
+        runner.Add(quick);
+        for (var i = 0; i < 3; i++)
+        {
+            runner.Update(0.1f);
+        }
+        Assert.False(quick.IsPlaying);
+        Assert.True(slow.IsPlaying);
+
+        runner.Update(0.1f);
+        runner.Update(0.1f);
+        runner.Update(0.1f);
+
+        // Added in the third frame's callback: the next frame ends its delay, then a tenth a frame.
+        Assert.Equal(20f, next.Rect.AnchoredPosition.X, 3);
+    }
+
+    [Fact]
+    public void ATweenOnlyTheRunnerHoldsPlaysToItsEnd()
+    {
+        var box = new SceneObject();
+        var runner = new TweenRunner();
+        AddAndForget(runner, box);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        for (var i = 0; i < 20; i++)
+        {
+            runner.Update(0.1f);
+        }
+
+        Assert.Equal(100f, box.Rect.AnchoredPosition.X, 3);
+        Assert.False(runner.Update(0.1f));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void AddAndForget(TweenRunner runner, SceneObject box) =>
+        runner.Add(new CTweenMove("tw_move", TargetType.RectTransform, box, [new MoveData(new Vector2(100f, 0f), 1f)]));
+}
