@@ -21,7 +21,7 @@ public sealed class BannerPlayTests : IDisposable
         }
     }
 
-    private PlayRoom Start(Action<FrnhlwPtdSystem> configure, bool bathHidesBanner = false)
+    private PlayRoom Start(Action<FrnhlwPtdSystem> configure, bool bathHidesBanner = false, bool doorHidesBanner = false)
     {
         var room = new PlayRoom(_folder, around: source =>
         {
@@ -30,7 +30,7 @@ public sealed class BannerPlayTests : IDisposable
                 s.m_adsOn = true;
                 configure(s);
             });
-            return bathHidesBanner ? new BathHidesBanner(extras) : extras;
+            return bathHidesBanner ? new BathHidesBanner(extras) : doorHidesBanner ? new DoorHidesBanner(extras) : extras;
         });
         room.Host.Context.Registry.Set<IBannerAds>(_network);
         return room.Start("hub");
@@ -95,6 +95,25 @@ public sealed class BannerPlayTests : IDisposable
     }
 
     [Fact]
+    public void AToggleHidesTheBannerOnItsEventAndLeavesOthersAlone()
+    {
+        using var room = Start(s => s.m_bannerAdmob = Units("unit-a"), doorHidesBanner: true);
+        room.Driver.StepSeconds(0.5f);
+        _network.Requests[0].Load();
+        room.Driver.Step(2);
+        Assert.True(_network.Requests[0].Visible);
+
+        room.Driver.Tap(room.Thing("ToyBox"));
+        room.Driver.Step(2);
+        Assert.True(_network.Requests[0].Visible);
+        room.Driver.Tap(room.Thing("Door"));
+        room.Driver.Step();
+
+        Assert.False(_network.Requests[0].Visible);
+        Assert.Contains(room.Driver.Log, l => l.Message == "hide banner");
+    }
+
+    [Fact]
     public void ShowingTheBannerBeforeItLoadedDoesNothing()
     {
         using var room = Start(s => s.m_bannerAdmob = Units("unit-a"));
@@ -104,6 +123,28 @@ public sealed class BannerPlayTests : IDisposable
 
         Assert.True(_network.Requests[0].Visible);
         Assert.DoesNotContain(room.Driver.Log, l => l.Message == "hide banner");
+    }
+
+    /// <summary>The playroom's door hides the banner when it is tapped.</summary>
+    private sealed class DoorHidesBanner(ISceneSource scenes) : ISceneSource
+    {
+        public bool TryBuild(string sceneName, out IReadOnlyList<SceneObject> roots)
+        {
+            if (!scenes.TryBuild(sceneName, out roots))
+            {
+                return false;
+            }
+            if (sceneName == "hub")
+            {
+                foreach (var root in roots)
+                {
+                    var door = root.GetComponentsInChildren<PtdObject>(includeInactive: true).FirstOrDefault(o => o.Owner.Name == "Door");
+                    door?.Owner.AddComponent<FrnhlwPtdBannerToggle>().m_toggleEvs =
+                        [new BannerToggleEv { m_type = EventScope.Internal, m_eventId = "ev_door", m_flag = false }];
+                }
+            }
+            return true;
+        }
     }
 
     /// <summary>The bath hides the banner as it starts, as a scene designer would set it.</summary>
