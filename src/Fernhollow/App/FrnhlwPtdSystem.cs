@@ -329,12 +329,11 @@ public class FrnhlwPtdSystem : PtdSystem
             log.Warning("app system: no banner ad network on this platform, no banner");
             yield break;
         }
-        // The network's notices may come in this same call: the view must be known before them.
-        IBannerView? view = null;
+        // The notices are only noted here (one may come within the request itself) and acted on below, between frames.
         var loaded = false;
         string? failure = null;
         log.Info("****** try to load admob banner : " + unitId);
-        view = network.Request(unitId.Trim(), () => loaded = true, error => failure = error ?? string.Empty);
+        var view = network.Request(unitId.Trim(), () => loaded = true, error => failure = error ?? string.Empty);
         m_banner = view;
         yield return Wait.Until(() => loaded || failure != null);
         if (loaded)
@@ -346,7 +345,8 @@ public class FrnhlwPtdSystem : PtdSystem
             }
             yield break;
         }
-        log.Warning("*****load admob banner  failed : " + failure + " " + unitId);
+        // No fill is an everyday answer of an ad network, not a fault.
+        log.Info("*****load admob banner  failed : " + failure + " " + unitId);
         if (m_bannerLoaded)
         {
             yield break;

@@ -199,11 +199,13 @@ public sealed class AppSystemPlayTests : IDisposable
         }
     }
 
-    [Fact]
-    public void AServicesStartThatThrowsIsLoggedAndStartUpGoesOn()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AServicesStartThatFailsIsLoggedAndStartUpGoesOn(bool throwsAtOnce)
     {
         using var room = new PlayRoom(_folder);
-        room.Host.Context.Registry.Set<IGamingServices>(new BrokenServices());
+        room.Host.Context.Registry.Set<IGamingServices>(new BrokenServices(throwsAtOnce));
         room.Start("hub");
         room.Driver.Tap(room.Thing("Door"));
         room.WaitForScene("bath");
@@ -222,8 +224,12 @@ public sealed class AppSystemPlayTests : IDisposable
         Assert.Contains(room.Driver.Log, l => l.Message.Contains("gaming services: started", StringComparison.Ordinal) && l.Message.EndsWith(FrnhlwPtdSystem.ServicesEnvironment, StringComparison.Ordinal));
     }
 
-    private sealed class BrokenServices : IGamingServices
+    private sealed class BrokenServices(bool throwsAtOnce) : IGamingServices
     {
-        public Task InitializeAsync(string environmentName) => throw new InvalidOperationException("no network for the services");
+        public Task InitializeAsync(string environmentName)
+        {
+            var failure = new InvalidOperationException("no network for the services");
+            return throwsAtOnce ? throw failure : Task.FromException(failure);
+        }
     }
 }
