@@ -7,7 +7,8 @@ namespace Quillon.Locale;
 /// <summary>
 /// Checks that every text id a scene uses has a text in every language's table: the ids of <see cref="LocaleText"/>
 /// components in the scene and template files (each problem with file, line and JSON path) and in scenes built in
-/// code (with the object's path). A table that is missing or cut off, or a text left as "??", is a problem too.
+/// code (with the object's path). A table that is missing or cut off, a text left as "??", and words written
+/// straight into a scene's text widget are problems too.
 /// </summary>
 public static class LocaleTextCheck
 {
@@ -37,10 +38,16 @@ public static class LocaleTextCheck
                 continue;
             }
             var uses = new List<DataNode>();
-            CollectIds(doc, uses);
+            var fixedWords = new List<DataNode>();
+            CollectIds(doc, uses, fixedWords);
             foreach (var use in uses)
             {
                 CheckId(use.Text, file, use.Path, use.Line, use.Column, tables, problems);
+            }
+            foreach (var words in fixedWords)
+            {
+                problems.Add(new ContentProblem(file, words.Path, words.Line, words.Column,
+                    "the text \"" + words.Text + "\" stays in one language: give its object a LocaleText with a text id"));
             }
         }
         if (codeScenes != null)
@@ -107,9 +114,31 @@ public static class LocaleTextCheck
         }
     }
 
-    // A text id is set on a LocaleText component, or on one through a template's overrides.
-    private static void CollectIds(DataNode node, List<DataNode> uses)
+    // A text id is set on a LocaleText component, or on one through a template's overrides. A text widget written
+    // with words (not digits a game fills in) and no LocaleText beside it would show those words in every language.
+    private static void CollectIds(DataNode node, List<DataNode> uses, List<DataNode> fixedWords)
     {
+        if (node.Get("components") is { Kind: DataNodeKind.Array } components)
+        {
+            DataNode? words = null;
+            var localised = false;
+            foreach (var component in components.Items)
+            {
+                var type = component.Get("type")?.Text;
+                if (type == nameof(LocaleText))
+                {
+                    localised = true;
+                }
+                else if (type == "Text" && component.Get("Value") is { Kind: DataNodeKind.String } value && HasLetters(value.Text))
+                {
+                    words = value;
+                }
+            }
+            if (words != null && !localised)
+            {
+                fixedWords.Add(words);
+            }
+        }
         foreach (var (key, value) in node.Members)
         {
             if (key == TextIdField && value.Kind == DataNodeKind.String)
@@ -118,13 +147,25 @@ public static class LocaleTextCheck
             }
             else
             {
-                CollectIds(value, uses);
+                CollectIds(value, uses, fixedWords);
             }
         }
         foreach (var item in node.Items)
         {
-            CollectIds(item, uses);
+            CollectIds(item, uses, fixedWords);
         }
+    }
+
+    private static bool HasLetters(string text)
+    {
+        foreach (var c in text)
+        {
+            if (char.IsLetter(c))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static List<string> SceneFiles(string root)

@@ -47,6 +47,22 @@ public sealed class TextIdCheckTests : IDisposable
         Assert.Equal(4, problems.Count);
     }
 
+    [Fact]
+    public void WordsWrittenIntoATextWidgetAreReportedAndDigitsAreNot()
+    {
+        Write("locale/locale_en.json", "{\n  \"txt_a\": \"A\"\n}");
+        Write("scenes/one.json", """
+            { "scene": "one", "objects": [
+              { "name": "Title", "components": [ { "type": "Text", "Value": "Puzzles" } ] },
+              { "name": "Named", "components": [ { "type": "Text", "Value": "A" }, { "type": "LocaleText", "m_textId": "txt_a" } ] },
+              { "name": "Score", "components": [ { "type": "Text", "Value": "0" } ] } ] }
+            """);
+
+        var problems = LocaleTextCheck.Check(_root, [LocaleCode.en]).Select(p => p.ToString()).ToList();
+
+        Assert.Equal(["scenes/one.json(2,65): $.objects[0].components[0].Value: the text \"Puzzles\" stays in one language: give its object a LocaleText with a text id"], problems);
+    }
+
     private void Write(string relative, string text)
     {
         var path = Path.Combine(_root, relative);
