@@ -49,7 +49,8 @@ public sealed class DataFolderWindowTests : IClassFixture<DesktopSession>, IDisp
         Assert.True(said == (readOnly ? 1 : 0), $"said {said} times:\n{output}");
         var notice = Screenshot.Load(png).CountNear(340, 630, 940, 675, Ink, 60);
         Assert.True(readOnly ? notice > 100 : notice == 0, $"{notice} ink pixels where the notice goes");
-        var expected = readOnly ? new[] { ".ptddata.txt.1a2b3c4d.tmp", "demo_clicks.txt" } : ["demo_clicks.txt", "instance.lock", "log.txt"];
+        // The settings scene runs the game's engine: its save files are made on the first start, so a language chosen there is kept.
+        var expected = readOnly ? new[] { ".ptddata.txt.1a2b3c4d.tmp", "demo_clicks.txt" } : ["demo_clicks.txt", "instance.lock", "log.txt", "ptddata.txt", "tendertots.txt"];
         Assert.Equal(expected, Directory.GetFileSystemEntries(data).Select(Path.GetFileName).Where(n => n != "cache").Order(StringComparer.Ordinal));
         Assert.Equal("7", File.ReadAllText(Path.Combine(data, "demo_clicks.txt")));
     }
