@@ -94,6 +94,12 @@ internal sealed class PretendGame : IDisposable
 
     public IEnumerable<string> Errors => Host.Driver.Log.Where(l => l.Level == LogLevel.Error).Select(l => l.Message);
 
+    /// <summary>Adds persisters below the persisters object of each new scene's engine root.</summary>
+    public Action<SceneObject>? ExtraPersisters { get; set; }
+
+    /// <summary>Makes further system templates for each new scene's engine root.</summary>
+    public Func<IEnumerable<SceneObject>>? ExtraSystems { get; set; }
+
     /// <summary>Called with each new scene's game controller once its objects are built, before the scene starts.</summary>
     public Action<PtdGameController>? OnController { get; set; }
 
@@ -153,6 +159,11 @@ internal sealed class PretendGame : IDisposable
         var ptdSystem = new SceneObject("PtdSystem");
         ptdSystem.AddComponent<PtdSystem>();
         engine.m_systemTemplates = _clips == null ? [persisters, ptdSystem] : [persisters, ptdSystem, AudioTemplate()];
+        ExtraPersisters?.Invoke(persisters);
+        if (ExtraSystems != null)
+        {
+            engine.m_systemTemplates.AddRange(ExtraSystems());
+        }
 
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>();
