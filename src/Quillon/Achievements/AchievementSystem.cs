@@ -21,6 +21,9 @@ public sealed class AchievementSystem : Component, IAchievementSystem
     /// <summary>The progress in memory.</summary>
     public AchievementData Data => _data;
 
+    /// <summary>How many observers are listening now.</summary>
+    public int ObserverCount => _observers.Count;
+
     public void InitSystem()
     {
     }

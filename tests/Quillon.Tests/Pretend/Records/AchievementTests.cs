@@ -132,6 +132,28 @@ public sealed class AchievementTests
     }
 
     [Fact]
+    public void AGiftObtainedWhileItsObjectsSceneIsClosedShowsItOnTheNextVisit()
+    {
+        using var game = Garden();
+        game.Component<Probe>("Door").Send("open");
+        game.FinishSceneChange();
+
+        var system = QuillEngine.Instance!.GetSystem<AchievementSystem>()!;
+        // The closed scene's objects no longer listen.
+        Assert.Equal(0, system.ObserverCount);
+        system.AddAchievement("wash");
+        system.AddAchievement("wash");
+        system.AddAchievement("feed");
+        game.Component<Probe>("Door").Send("open");
+        game.FinishSceneChange();
+
+        Assert.True(KiteShown(game));
+        Assert.Equal(1, Unlocks(game));
+        Assert.Empty(game.Errors);
+        Assert.DoesNotContain(game.Driver.Log, l => l.Level == LogLevel.Warning);
+    }
+
+    [Fact]
     public void AnUnreadableProgressFileIsMovedAsideAndProgressStartsAgain()
     {
         var folder = NewFolder();
