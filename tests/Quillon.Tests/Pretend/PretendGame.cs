@@ -102,6 +102,12 @@ internal sealed class PretendGame : IDisposable
     /// <summary>Builds more scene controllers for each new scene, given its canvas; they are driven before the game controller.</summary>
     public Func<SceneObject, SceneObject[]>? Controllers { get; set; }
 
+    /// <summary>Adds persisters below the persisters object of each new scene's engine root.</summary>
+    public Action<SceneObject>? ExtraPersisters { get; set; }
+
+    /// <summary>Makes further system templates for each new scene's engine root.</summary>
+    public Func<IEnumerable<SceneObject>>? ExtraSystems { get; set; }
+
     /// <summary>Called with each new scene's game controller once its objects are built, before the scene starts.</summary>
     public Action<PtdGameController>? OnController { get; set; }
 
@@ -161,6 +167,11 @@ internal sealed class PretendGame : IDisposable
         var ptdSystem = new SceneObject("PtdSystem");
         ptdSystem.AddComponent<PtdSystem>();
         engine.m_systemTemplates = _clips == null ? [persisters, ptdSystem] : [persisters, ptdSystem, AudioTemplate()];
+        ExtraPersisters?.Invoke(persisters);
+        if (ExtraSystems != null)
+        {
+            engine.m_systemTemplates.AddRange(ExtraSystems());
+        }
 
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>();
