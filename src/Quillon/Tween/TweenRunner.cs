@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using Quillon.Platform.Scene;
 
 namespace Quillon.Tween;
 
@@ -26,9 +27,11 @@ public sealed class TweenRunner
 
     // The slots this runner steps, in the order they were added (mostly the order they lie in memory), each with
     // the generation it was added under; entries whose slot moved on are dropped during the pass. The tweens are
-    // held here too: a tween the runner plays stays alive until it ends, whoever else lets go of it.
+    // held here too: a tween the runner plays stays alive until it ends, whoever else lets go of it. So are the
+    // rects the pass writes, which the thread's slots must not hold.
     private (int Slot, int Generation)[] _entries = new (int, int)[64];
     private ITween[] _tweens = new ITween[64];
+    private RectTransform?[] _rects = new RectTransform?[64];
     private int _count;
 
     /// <summary>Plays the tween and steps it from the next <see cref="Update"/> on.</summary>
@@ -39,14 +42,16 @@ public sealed class TweenRunner
             return;
         }
         tween.Play();
-        if (tween is IRunnableTween runnable && runnable.JoinRunner(_id, PlainStepping.GetOrAdd(tween.GetType(), StepsPlainly), out var slot, out var generation))
+        if (tween is IRunnableTween runnable && runnable.JoinRunner(_id, PlainStepping.GetOrAdd(tween.GetType(), StepsPlainly), out var slot, out var generation, out var rect))
         {
             if (_count == _entries.Length)
             {
                 Array.Resize(ref _entries, _count * 2);
                 Array.Resize(ref _tweens, _count * 2);
+                Array.Resize(ref _rects, _count * 2);
             }
             _entries[_count] = (slot, generation);
+            _rects[_count] = rect;
             _tweens[_count++] = tween;
             return;
         }
@@ -78,6 +83,7 @@ public sealed class TweenRunner
             {
                 entries[kept] = entries[e];
                 _tweens[kept] = _tweens[e];
+                _rects[kept] = _rects[e];
             }
             kept++;
             if (s.Paused)
@@ -96,11 +102,11 @@ public sealed class TweenRunner
                     var v = new Vector2(s.Current.X, s.Current.Y);
                     if (s.Write == TweenSlotWrite.RectPosition)
                     {
-                        s.Rect!.AnchoredPosition = v;
+                        _rects[kept - 1]!.AnchoredPosition = v;
                     }
                     else
                     {
-                        s.Rect!.LocalScale = v;
+                        _rects[kept - 1]!.LocalScale = v;
                     }
                     s.StateBehind = true;
                     any = true;
@@ -116,7 +122,9 @@ public sealed class TweenRunner
         var added = _count - count;
         Array.Copy(_entries, count, _entries, kept, added);
         Array.Copy(_tweens, count, _tweens, kept, added);
+        Array.Copy(_rects, count, _rects, kept, added);
         Array.Clear(_tweens, kept + added, count - kept);
+        Array.Clear(_rects, kept + added, count - kept);
         _count = kept + added;
         for (var i = _others.Count - 1; i >= 0; i--)
         {

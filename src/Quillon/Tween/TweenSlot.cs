@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Quillon.Platform.Scene;
 using Quillon.Platform.UI;
 
 namespace Quillon.Tween;
@@ -28,10 +27,12 @@ internal struct TweenSlot
     /// <summary>The value was written straight to the object; the tween's own state array has not seen it yet.</summary>
     public bool StateBehind;
 
-    /// <summary>How a mid-step value is written without the tween object: to <see cref="Rect"/>'s position or scale.</summary>
+    /// <summary>How a mid-step value is written without the tween object: to its rect's position or scale.</summary>
+    /// <remarks>
+    /// The rect is not kept here: the thread's slots outlive every scene, and a strong reference from them would
+    /// keep a dropped tween's objects (and through them its tween) alive for good.
+    /// </remarks>
     public TweenSlotWrite Write;
-
-    public RectTransform? Rect;
 
     /// <summary>The runner whose pass steps this slot (0: none, the tween's owner steps it).</summary>
     public int Runner;
