@@ -12,6 +12,8 @@ public sealed class SteadyFrameWindowTests : IClassFixture<DesktopSession>, IDis
 
     [WindowTheory]
     [InlineData("demo")]
+    [InlineData("menu")]
+    [InlineData("map")]
     [InlineData("hub")]
     [InlineData("settings")]
     public void ASteadyFrameOfTheSceneAllocatesNothing(string scene) => SteadyFrame.Run(_session, _scratch.Path, scene);
