@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Numerics;
 
 namespace Quillon.Tween;
 
@@ -39,7 +38,7 @@ public sealed class TweenRunner
             return;
         }
         tween.Play();
-        if (tween is IRunnableTween runnable && runnable.JoinRunner(_id, PlainStepping.GetOrAdd(tween.GetType(), StepsPlainly), out var slot, out var generation))
+        if (tween is IRunnableTween runnable && runnable.JoinRunner(_id, out var slot, out var generation))
         {
             if (_count == _entries.Length)
             {
@@ -85,27 +84,10 @@ public sealed class TweenRunner
                 any = true;
                 continue;
             }
-            if (s.Lerping && s.Write != TweenSlotWrite.None)
+            if (s.TryStepMidway(dt))
             {
-                var t = s.LerpElapsed + dt;
-                var max = s.LerpLength;
-                if (t <= max && max > 0f)
-                {
-                    s.LerpElapsed = t;
-                    s.EaseTo(t / max);
-                    var v = new Vector2(s.Current.X, s.Current.Y);
-                    if (s.Write == TweenSlotWrite.RectPosition)
-                    {
-                        s.Rect!.AnchoredPosition = v;
-                    }
-                    else
-                    {
-                        s.Rect!.LocalScale = v;
-                    }
-                    s.StateBehind = true;
-                    any = true;
-                    continue;
-                }
+                any = true;
+                continue;
             }
             any |= _tweens[kept - 1].UpdateTween(dt);
             // A callback may have grown either array.
@@ -133,10 +115,11 @@ public sealed class TweenRunner
         return any;
     }
 
-    private static bool StepsPlainly(Type type)
+    /// <summary>Whether the tween's frames may be stepped without calling it: only when it does not step itself its own way.</summary>
+    internal static bool StepsPlainly(ITween tween) => PlainStepping.GetOrAdd(tween.GetType(), static type =>
     {
-        var method = type.GetMethod(nameof(ITween.UpdateTween), [typeof(float)]);
-        var declaring = method?.DeclaringType;
-        return declaring is { IsGenericType: true } && declaring.GetGenericTypeDefinition() == typeof(CTweenBase<>);
-    }
+        var declaring = type.GetMethod(nameof(ITween.UpdateTween), [typeof(float)])?.DeclaringType;
+        return declaring == typeof(TweenComponent)
+            || (declaring is { IsGenericType: true } && declaring.GetGenericTypeDefinition() == typeof(CTweenBase<>));
+    });
 }
