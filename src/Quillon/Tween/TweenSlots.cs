@@ -1,3 +1,5 @@
+using Quillon.Platform.Hosting;
+
 namespace Quillon.Tween;
 
 /// <summary>
@@ -12,6 +14,9 @@ internal sealed class TweenSlots
 
     [ThreadStatic]
     private static TweenSlots? t_shared;
+
+    // Tweens played while a game loads on a worker keep playing on the thread that takes the game on.
+    static TweenSlots() => GameThreadState.Register(() => t_shared, value => t_shared = (TweenSlots?)value);
 
     private TweenSlot[] _items = new TweenSlot[InitialCapacity];
     private TweenSlotState[] _states = new TweenSlotState[InitialCapacity];
