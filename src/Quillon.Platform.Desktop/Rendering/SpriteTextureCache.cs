@@ -18,6 +18,8 @@ public sealed unsafe class SpriteTextureCache : IDisposable
     public const int MaxAtlasSide = 512;
     private const int MinBucket = 16;
     private const int MaxBucket = 2048;
+    public const int FineBucketsFrom = 1024;
+    public const int FineBucketStep = 256;
 
     private readonly Log _log;
     private readonly ISpriteRasterizer? _svgRasterizer;
@@ -347,13 +349,22 @@ public sealed unsafe class SpriteTextureCache : IDisposable
         height = aspect >= 1f ? Math.Max(1, (int)MathF.Round(bucket / aspect)) : bucket;
     }
 
-    /// <summary>The power of two at or above a pixel size, within limits.</summary>
+    /// <summary>
+    /// The power of two at or above a pixel size, within limits; above <see cref="FineBucketsFrom"/> pixels, the next
+    /// step of <see cref="FineBucketStep"/>, so a full-screen picture is not made (read, uploaded) at up to twice the
+    /// pixels it is shown at.
+    /// </summary>
     public static int Bucket(float pixels)
     {
         var bucket = MinBucket;
-        while (bucket < pixels && bucket < MaxBucket)
+        while (bucket < pixels && bucket < FineBucketsFrom)
         {
             bucket *= 2;
+        }
+        if (bucket < pixels)
+        {
+            var steps = (int)MathF.Ceiling(MathF.Min(pixels - FineBucketsFrom, MaxBucket) / FineBucketStep);
+            bucket = Math.Min(MaxBucket, FineBucketsFrom + steps * FineBucketStep);
         }
         return bucket;
     }
