@@ -170,7 +170,7 @@ public class CTween<T> where T : ITweenTargetData, new()
         _slot = _slots.Acquire(_self ??= new WeakReference<object>(this), out _generation);
         ref var s = ref Slot;
         s.Paused = m_isPaused;
-        s.Rect = _rect;
+        _slots.Rects[_slot] = _rect;
         s.Write = _direct switch
         {
             DirectWrite.RectPosition => TweenSlotWrite.RectPosition,
@@ -251,7 +251,7 @@ public class CTween<T> where T : ITweenTargetData, new()
             // Most frames are in the middle of a step: advance, ease, write, and nothing else.
             // Mid-step the value goes straight to the object; the state's array catches up when read.
             ref var s = ref _slots!.Items[index];
-            if (s.Generation == _generation && s.TryStepMidway(dt))
+            if (s.Generation == _generation && TweenSlot.TryStepMidway(ref s, _rect, dt))
             {
                 return true;
             }

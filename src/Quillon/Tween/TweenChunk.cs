@@ -209,7 +209,7 @@ public class TweenChunk
             {
                 // A callback may have grown the slot array, so it is read afresh for each tween.
                 ref var s = ref e.Slots!.Items[e.Slot];
-                if (s.Generation == e.Generation && !s.Paused && s.TryStepMidway(dt))
+                if (s.Generation == e.Generation && TweenSlot.TryStepMidway(ref s, e.Slots.Rects[e.Slot], dt))
                 {
                     any = true;
                     continue;

@@ -64,12 +64,14 @@ public sealed class TweenRunner
         // Entries added by callbacks during the pass land past the end and are stepped from the next frame on.
         var count = _count;
         var items = slots.Items;
+        var rects = slots.Rects;
         var entries = _entries;
+        var id = (uint)_id;
         for (var e = 0; e < count; e++)
         {
             var (i, generation) = entries[e];
             ref var s = ref items[i];
-            if (s.Runner != _id || s.Generation != generation)
+            if (TweenSlot.Key(ref s) != (id | ((long)generation << 32)))
             {
                 continue;
             }
@@ -79,19 +81,38 @@ public sealed class TweenRunner
                 _tweens[kept] = _tweens[e];
             }
             kept++;
+            // The middle of a step, most frames: advance, ease, write the rect, and nothing else.
+            var mode = TweenSlot.Mode(ref s);
+            if (mode is TweenSlot.MidwayPosition or TweenSlot.MidwayScale)
+            {
+                var t = s.LerpElapsed + dt;
+                var max = s.LerpLength;
+                if (t <= max && max > 0f)
+                {
+                    s.LerpElapsed = t;
+                    var v = s.From + TweenSlot.Eased(t / max, s.Ease) * s.Delta;
+                    if (mode == TweenSlot.MidwayPosition)
+                    {
+                        rects[i]!.AnchoredPosition = v;
+                    }
+                    else
+                    {
+                        rects[i]!.LocalScale = v;
+                    }
+                    s.StateBehind = true;
+                    any = true;
+                    continue;
+                }
+            }
             if (s.Paused)
             {
                 any = true;
                 continue;
             }
-            if (s.TryStepMidway(dt))
-            {
-                any = true;
-                continue;
-            }
             any |= _tweens[kept - 1].UpdateTween(dt);
-            // A callback may have grown either array.
+            // A callback may have grown any of the arrays.
             items = slots.Items;
+            rects = slots.Rects;
             entries = _entries;
         }
         // Keep what callbacks added, after the entries kept.

@@ -1,19 +1,24 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Quillon.Platform.Scene;
 
 namespace Quillon.Tween;
 
 /// <summary>
 /// What a mid-step frame of a running typed tween reads and writes: the step's countdown, its two-component ends
-/// and easing, and where the value goes. One small struct per tween, side by side with the others; the rest of the
-/// playing state (<see cref="TweenSlotState"/>) lies in a second array that only the rarer frames touch.
+/// and easing, and how the value is written. One small struct per tween, side by side with the others; the rect
+/// written to lies in an array of its own and the rest of the playing state (<see cref="TweenSlotState"/>) in a
+/// third, which only the rarer frames touch.
 /// </summary>
+/// <remarks>
+/// The layout is fixed so that a pass checks a slot with two compares: <see cref="Runner"/> and
+/// <see cref="Generation"/> as one 8-byte <see cref="Key"/>, and <see cref="Write"/>, <see cref="Lerping"/> and
+/// <see cref="Paused"/> as one <see cref="Mode"/>.
+/// </remarks>
+[StructLayout(LayoutKind.Sequential)]
 internal struct TweenSlot
 {
-    /// <summary>Where a mid-step value is written without the tween object (null unless <see cref="Write"/> says so).</summary>
-    public RectTransform? Rect;
-
     /// <summary>The first two components of the step's start, and its end minus its start.</summary>
     public Vector2 From;
     public Vector2 Delta;
@@ -29,7 +34,7 @@ internal struct TweenSlot
 
     public Easing Ease;
 
-    /// <summary>How a mid-step value is written without the tween object: to <see cref="Rect"/>'s position or scale.</summary>
+    /// <summary>How a mid-step value is written without the tween object: to the slot's rect's position or scale.</summary>
     public TweenSlotWrite Write;
 
     public bool Lerping;
@@ -39,6 +44,19 @@ internal struct TweenSlot
 
     /// <summary>The value was written straight to the object; the state's current value and array have not seen it yet.</summary>
     public bool StateBehind;
+
+    /// <summary><see cref="Mode"/> of a slot in the middle of a step that moves its rect, and that scales it.</summary>
+    public const uint MidwayPosition = (uint)TweenSlotWrite.RectPosition | (1u << 8);
+    public const uint MidwayScale = (uint)TweenSlotWrite.RectScale | (1u << 8);
+
+    /// <summary>The key a pass expects of a slot held under <paramref name="generation"/> and stepped by <paramref name="runner"/>.</summary>
+    public static long KeyOf(int runner, int generation) => (uint)runner | ((long)generation << 32);
+
+    /// <summary><see cref="Runner"/> and <see cref="Generation"/> read together.</summary>
+    public static long Key(ref TweenSlot s) => Unsafe.As<int, long>(ref s.Runner);
+
+    /// <summary><see cref="Write"/>, <see cref="Lerping"/> and <see cref="Paused"/> read together (low byte first).</summary>
+    public static uint Mode(ref TweenSlot s) => Unsafe.As<TweenSlotWrite, uint>(ref s.Write) & 0x00FF_FFFF;
 
     /// <summary>The eased fraction: the elapsed fraction clamped, eased, and clamped again so curves that leave [0, 1] never overshoot.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -50,33 +68,34 @@ internal struct TweenSlot
     }
 
     /// <summary>
-    /// Steps a slot in the middle of a step and writes its value to the rect; false, with nothing changed, when the
-    /// frame needs the tween object (a step's end, a delay, a target only the tween writes).
+    /// Steps a slot in the middle of a step and writes its value to <paramref name="rect"/>; false, with nothing
+    /// changed, when the frame needs the tween object (paused, a step's end, a delay, a target only the tween writes).
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public bool TryStepMidway(float dt)
+    public static bool TryStepMidway(ref TweenSlot s, RectTransform? rect, float dt)
     {
-        if (!Lerping || Write == TweenSlotWrite.None)
+        var mode = Mode(ref s);
+        if (mode != MidwayPosition && mode != MidwayScale)
         {
             return false;
         }
-        var t = LerpElapsed + dt;
-        var max = LerpLength;
+        var t = s.LerpElapsed + dt;
+        var max = s.LerpLength;
         if (!(t <= max) || !(max > 0f))
         {
             return false;
         }
-        LerpElapsed = t;
-        var v = From + Eased(t / max, Ease) * Delta;
-        if (Write == TweenSlotWrite.RectPosition)
+        s.LerpElapsed = t;
+        var v = s.From + Eased(t / max, s.Ease) * s.Delta;
+        if (mode == MidwayPosition)
         {
-            Rect!.AnchoredPosition = v;
+            rect!.AnchoredPosition = v;
         }
         else
         {
-            Rect!.LocalScale = v;
+            rect!.LocalScale = v;
         }
-        StateBehind = true;
+        s.StateBehind = true;
         return true;
     }
 }

@@ -249,6 +249,22 @@ public class TweenRunnerTests
         Assert.True(TweenSlots.Shared.Reclaim() >= 1);
     }
 
+    // A pass reads a slot's owner and generation, and its write, step and pause flags, each as one number.
+    [Theory]
+    [InlineData(1, true, false, TweenSlot.MidwayPosition)]
+    [InlineData(2, true, false, TweenSlot.MidwayScale)]
+    [InlineData(1, true, true, TweenSlot.MidwayPosition | 0x1_0000u)]
+    [InlineData(2, false, false, 2u)]
+    [InlineData(0, true, false, 1u << 8)]
+    public void ASlotsOwnerAndFlagsReadAsOneNumberEach(byte write, bool lerping, bool paused, uint mode)
+    {
+        var slot = new TweenSlot { Runner = 5, Generation = -7, Write = (TweenSlotWrite)write, Lerping = lerping, Paused = paused, StateBehind = true };
+
+        Assert.Equal(TweenSlot.KeyOf(5, -7), TweenSlot.Key(ref slot));
+        Assert.NotEqual(TweenSlot.KeyOf(5, -6), TweenSlot.Key(ref slot));
+        Assert.Equal(mode, TweenSlot.Mode(ref slot));
+    }
+
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static void PlayAndForget(SceneObject box)
     {
