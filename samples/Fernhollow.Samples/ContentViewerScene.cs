@@ -23,7 +23,7 @@ public static class ContentViewerScene
     private const float Cell = 125f;
 
     // Names sit under their pictures in up to two lines, large enough to read at 1280x720 (about 14 pixels).
-    private const float LabelFontSize = 21f;
+    private const float LabelFontSize = 22f;
     private const float LineSpacing = 1.1f;
     private const float LabelHeight = 2f * LabelFontSize * LineSpacing;
     private const float HeadingFontSize = 34f;
@@ -152,7 +152,7 @@ public static class ContentViewerScene
         button.Sounds = player;
 
         var label = new SceneObject("Label");
-        label.Rect.SizeDelta = new Vector2(Cell - 8f, LabelHeight);
+        label.Rect.SizeDelta = new Vector2(Cell - 2f, LabelHeight);
         label.Rect.AnchoredPosition = new Vector2(0f, -pictureSize * 0.5f - LabelHeight * 0.5f - 4f);
         var text = label.AddComponent<Text>();
         text.Value = Label(sprite);

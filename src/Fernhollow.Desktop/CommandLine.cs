@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quillon.Platform.Desktop;
+using Quillon.Platform.Input;
 
 namespace Fernhollow.Desktop;
 
@@ -24,10 +25,23 @@ public sealed class CommandLine
           --stress N          open the stress scene with N sprites (adds the samples)
           --uncapped          no vsync and no frame cap (for measuring)
           --stats             log frame rate, draw calls and bytes allocated per frame
+          --seed N            seed every random generator of the game with N (0 and up)
+          --record FILE       write every pointer, key and resize event with its frame number to FILE
+                              (the game steps a fixed 1/60 s a frame; the file's first lines say how to replay it)
+          --replay FILE       play FILE's input instead of the mouse and keyboard, on a fixed 1/60 s step:
+                              the same file with the same --seed, --scene, --window and data folder gives the
+                              same frames, save files and screenshot. A bug report can carry its replay file.
           --help              show this text
 
         Exit codes: 0 done, 1 cannot start (display, window, data folder), 2 no such scene,
-        3 screenshot not written, 4 the data folder is in use by another game, 64 wrong option.
+        3 screenshot not written, 4 the data folder is in use by another game, 64 wrong option or a bad
+        line in the replay file.
+
+        Replay files are text, one event a line, # starts a comment; positions are window pixels from the top
+        left, FINGER is 0 for the mouse (the default) or 1 to 9 for touch points, NAME a key (A, Digit1, Space,
+        Escape, F11 ...), frames count from 1:
+          FRAME down X Y [FINGER]     FRAME move X Y [FINGER]     FRAME up X Y [FINGER]
+          FRAME key NAME              FRAME resize W H            FRAME quit
         """;
 
     public DesktopOptions Options { get; } = new() { AppName = GameSetup.AppName, EnvironmentPrefix = GameSetup.EnvironmentPrefix };
@@ -51,6 +65,9 @@ public sealed class CommandLine
 
     public bool ShowHelp { get; private set; }
 
+    /// <summary>The seed of every random generator (--seed, or one picked for a recording); null for fresh seeds.</summary>
+    public int? Seed { get; private set; }
+
     /// <summary>Reads the arguments; false with a message for the first one that is wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out CommandLine line, out string error)
     {
@@ -60,7 +77,7 @@ public sealed class CommandLine
         {
             var arg = args[i];
             string? value = null;
-            if (arg is "--scene" or "--data-dir" or "--window" or "--frames" or "--screenshot" or "--font" or "--stress")
+            if (arg is "--scene" or "--data-dir" or "--window" or "--frames" or "--screenshot" or "--font" or "--stress" or "--seed" or "--record" or "--replay")
             {
                 if (i + 1 >= args.Count)
                 {
@@ -138,12 +155,75 @@ public sealed class CommandLine
                 case "--stats":
                     line.Options.Stats = true;
                     break;
+                case "--seed":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var seed))
+                    {
+                        error = $"--seed wants a whole number from 0 to {int.MaxValue}, not \"{value}\"";
+                        return false;
+                    }
+                    line.Seed = seed;
+                    break;
+                case "--record":
+                    if (!TryFullPath(value!, out var record))
+                    {
+                        error = $"--record wants a file path, not \"{value}\"";
+                        return false;
+                    }
+                    line.Options.RecordPath = record;
+                    break;
+                case "--replay":
+                    if (!TryFullPath(value!, out var replayPath))
+                    {
+                        error = $"--replay wants a file path, not \"{value}\"";
+                        return false;
+                    }
+                    if (!InputScript.TryLoad(replayPath, out var events, out var bad))
+                    {
+                        error = "--replay " + bad;
+                        return false;
+                    }
+                    line.Options.Replay = events;
+                    break;
                 default:
                     error = $"unknown option \"{arg}\"";
                     return false;
             }
         }
+        if (line.Options.RecordPath != null && line.Options.Replay != null)
+        {
+            error = "--record and --replay cannot be used together";
+            return false;
+        }
+        if (line.Options.RecordPath != null)
+        {
+            // A recording is only replayable with its seed, so it always has one.
+            line.Seed ??= Random.Shared.Next();
+            line.Options.RecordNotes = RecordNotes(args, line.Seed.Value);
+        }
         return true;
+    }
+
+    /// <summary>The first lines of a recording: the command line that replays it.</summary>
+    private static string[] RecordNotes(IReadOnlyList<string> args, int seed)
+    {
+        var replay = new List<string> { "--replay", "FILE", "--seed", seed.ToString(CultureInfo.InvariantCulture) };
+        for (var i = 0; i < args.Count; i++)
+        {
+            if (args[i] is "--record" or "--seed" or "--frames" or "--screenshot")
+            {
+                i++;
+            }
+            else
+            {
+                replay.Add(args[i].Contains(' ', StringComparison.Ordinal) ? $"\"{args[i]}\"" : args[i]);
+            }
+        }
+        return
+        [
+            "Fernhollow input, recorded " + DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm 'UTC'", CultureInfo.InvariantCulture),
+            "replay: Fernhollow.Desktop " + string.Join(' ', replay),
+            "with a copy of the data folder as it was before the recording (saves change what a scene shows)",
+        ];
     }
 
     // An empty path or one with a NUL in it has no full form.

@@ -1,6 +1,7 @@
 using Fernhollow;
 using Fernhollow.Desktop;
 using Fernhollow.Samples;
+using Quillon;
 using Quillon.Platform.Content;
 using Quillon.Platform.Desktop;
 using Quillon.Platform.Desktop.Sprites;
@@ -19,6 +20,8 @@ if (line.ShowHelp)
     return 0;
 }
 
+// Before the game exists: every generator it makes comes from the one seed.
+MathExtensions.SeedAll(line.Seed);
 var stressCount = line.StressCount > 0 ? line.StressCount : StressScene.DefaultCount;
 SceneFileWatcher? watcher = null;
 // Put together while the window opens: finding the content and reading its lists takes a while.

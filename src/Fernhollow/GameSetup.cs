@@ -21,6 +21,9 @@ namespace Fernhollow;
 /// </remarks>
 public sealed class GameSetup
 {
+    /// <summary>The engine root every scene places, scenes built in code too.</summary>
+    public const string EngineTemplate = "templates/engine";
+
     /// <summary>The name of the per-user data folder and of the window.</summary>
     public const string AppName = "Fernhollow";
 
@@ -29,6 +32,7 @@ public sealed class GameSetup
 
     private readonly List<(string Name, Func<GameContext, IReadOnlyList<SceneObject>> Build)> _codeScenes = [];
     private readonly List<ContentProblem> _problems = [];
+    private SceneBinder? _binder;
 
     private GameSetup(string? contentRoot)
     {
@@ -43,7 +47,7 @@ public sealed class GameSetup
             // Finding the component types reads every type of the game's assemblies.
             Types = CreateComponentTypes();
         }
-        AddScene(SettingsScene.Name, _ => SettingsScene.BuildRoots());
+        AddScene(SettingsScene.Name, _ => SettingsScene.BuildRoots(_binder?.InstantiateTemplate(EngineTemplate)));
     }
 
     /// <summary>The assemblies whose components and records scene files may name.</summary>
@@ -117,6 +121,7 @@ public sealed class GameSetup
             return null;
         }
         var binder = new SceneBinder(ContentRoot, context.Resources, Types, context.Log);
+        _binder = binder;
         context.Scenes.AddSource(around(new FileSceneSource(binder, context.Log)));
         return binder;
     }

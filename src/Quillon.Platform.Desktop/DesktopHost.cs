@@ -8,6 +8,7 @@ using Quillon.Platform.Desktop.Hosting;
 using Quillon.Platform.Desktop.Rendering;
 using Quillon.Platform.Desktop.Window;
 using Quillon.Platform.Hosting;
+using Quillon.Platform.Input;
 using Quillon.Platform.Logging;
 using Quillon.Platform.Storage;
 using Raylib_cs;
@@ -117,13 +118,27 @@ public sealed class DesktopHost(DesktopOptions options)
         }
         using var fileLog = start.FileLog;
         var (game, log, textures) = (start.Game, start.Log, start.Textures);
-        var (host, renderer, loaded, capture, fonts, soundCard, threadState) = loading.GetAwaiter().GetResult();
+        var (host, renderer, loaded, capture, fonts, soundCard, loadedInput, noRecording, threadState) = loading.GetAwaiter().GetResult();
         warmedUp.Wait();
         if (!Raylib.IsWindowReady())
         {
             log.Error("desktop: the window could not be opened (is there a display and OpenGL?)");
             soundCard?.Dispose();
             fonts.Dispose();
+            return ExitCannotStart;
+        }
+        if (options.Replay == null)
+        {
+            RaylibInput.ListenToWindow(log);
+        }
+        fonts.WaitForGlyphs = options.Replay != null;
+        using var windowInput = loadedInput;
+        if (windowInput == null)
+        {
+            log.Error("desktop: " + noRecording);
+            soundCard?.Dispose();
+            fonts.Dispose();
+            Raylib.CloseWindow();
             return ExitCannotStart;
         }
         GameThreadState.Put(threadState);
@@ -155,14 +170,14 @@ public sealed class DesktopHost(DesktopOptions options)
             Rlgl.DisableBackfaceCulling();
             if (options.Fullscreen)
             {
-                Raylib.ToggleBorderlessWindowed();
+                windowInput.ToggleFullscreen();
             }
             // Ctrl+C, a closed terminal, Ctrl+\ and a polite kill end the game as closing the window does, so it saves.
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, AskToStop);
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, AskToStop);
             using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, AskToStop);
             using var quit = PosixSignalRegistration.Create(PosixSignal.SIGQUIT, AskToStop);
-            code = Loop(game, host, screen, renderer, input, capture, log);
+            code = Loop(game, host, windowInput, renderer, input, capture, log);
         }
         host.Shutdown();
         soundCard?.Dispose();
@@ -274,27 +289,34 @@ public sealed class DesktopHost(DesktopOptions options)
     private string DataFolder() => Path.GetFullPath(options.DataFolder ?? FileStorage.DefaultRoot(options.AppName));
 
     private sealed record Loaded(GameHost Host, RaylibRenderer Renderer, bool IsLoaded, RaylibScreenCapture Capture, FontSet Fonts,
-        RaylibAudioDevice? SoundCard, GameThreadState.Snapshot ThreadState);
+        RaylibAudioDevice? SoundCard, WindowInput? Input, string NoRecording, GameThreadState.Snapshot ThreadState);
 
     // The game is put together and its first scene loaded on a worker, beside a warm-up game on another: games
     // keep their state per thread, so the two never meet, and this one's is taken along to the window's thread.
-    private static Loaded LoadOnWorker(Start start, string dataFolder, Screen screen, RaylibInput input)
+    // A recording that cannot be written ends the start before the game has done anything (no input, no frame).
+    private Loaded LoadOnWorker(Start start, string dataFolder, Screen screen, RaylibInput live)
     {
         var fonts = start.Fonts.Result;
         var soundCard = start.SoundCard.Result;
         var capture = new RaylibScreenCapture(start.Log);
+        var windowInput = WindowInput.Create(options, live, screen, start.Log, out var noRecording);
         var storage = new FileStorage(dataFolder, start.Log) { ReadOnly = !start.CanSave };
+        if (windowInput == null)
+        {
+            return new Loaded(null!, null!, false, capture, fonts, soundCard, null, noRecording, GameThreadState.Take());
+        }
+        var input = windowInput.Source;
         var (host, renderer, loaded) = LoadGame(start.Game, start.Log, storage, start.Resources, screen, fonts, soundCard, start.Textures, input, capture);
         if (loaded)
         {
             // Its sprites are made while the window finishes opening, memo or not.
             start.Textures.MakeAhead(host.DrawList);
         }
-        return new Loaded(host, renderer, loaded, capture, fonts, soundCard, GameThreadState.Take());
+        return new Loaded(host, renderer, loaded, capture, fonts, soundCard, windowInput, noRecording, GameThreadState.Take());
     }
 
     private static (GameHost Host, RaylibRenderer Renderer, bool Loaded) LoadGame(DesktopGame game, Log log, FileStorage storage, IResources resources, Screen screen,
-        FontSet fonts, RaylibAudioDevice? soundCard, SpriteTextureCache textures, RaylibInput input, RaylibScreenCapture capture)
+        FontSet fonts, RaylibAudioDevice? soundCard, SpriteTextureCache textures, IInputSource input, RaylibScreenCapture capture)
     {
         var context = new GameContext(new GameServices
         {
@@ -335,7 +357,7 @@ public sealed class DesktopHost(DesktopOptions options)
     }
 
     /// <summary>Plays frames until the window closes or the frame limit; the exit code.</summary>
-    private int Loop(DesktopGame game, GameHost host, Screen screen, RaylibRenderer renderer, RaylibInput input, RaylibScreenCapture capture, Log log)
+    private int Loop(DesktopGame game, GameHost host, WindowInput windowInput, RaylibRenderer renderer, RaylibInput input, RaylibScreenCapture capture, Log log)
     {
         bool focused = Raylib.IsWindowFocused();
         bool minimized = Raylib.IsWindowMinimized();
@@ -351,21 +373,23 @@ public sealed class DesktopHost(DesktopOptions options)
             if (Raylib.WindowShouldClose() || X11Errors.WindowGone)
             {
                 log.Info("desktop: window closed");
+                windowInput.Closed();
                 break;
             }
             if (_stopAsked)
             {
                 log.Info("desktop: asked to stop");
+                windowInput.Closed();
                 break;
             }
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            if (!windowInput.BeforeFrame())
             {
-                Raylib.ToggleBorderlessWindowed();
+                break;
             }
             // Only changes count: a window that never had focus (no window manager) is not paused.
             bool nowFocused = Raylib.IsWindowFocused();
             bool nowMinimized = Raylib.IsWindowMinimized();
-            if (nowFocused != focused || nowMinimized != minimized)
+            if (windowInput.FollowsFocus && (nowFocused != focused || nowMinimized != minimized))
             {
                 focused = nowFocused;
                 minimized = nowMinimized;
@@ -377,14 +401,13 @@ public sealed class DesktopHost(DesktopOptions options)
                 log.Info(paused ? "desktop: paused (the window lost focus or was minimised)" : "desktop: resumed");
                 host.SetPaused(paused);
             }
-            screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             game.EachFrame?.Invoke();
             Raylib.BeginDrawing();
-            host.RunFrame(Raylib.GetFrameTime());
+            host.RunFrame(windowInput.Step(Raylib.GetFrameTime()));
             frames++;
-            var last = host.QuitRequested || (options.Frames > 0 && frames >= options.Frames);
+            var last = host.QuitRequested || (options.Frames > 0 && frames >= options.Frames) || windowInput.EndsAfterThisFrame();
             // The screenshot asked for is not part of a frame: it is counted out.
             if (!last && frames > AllocationWarmUpFrames)
             {

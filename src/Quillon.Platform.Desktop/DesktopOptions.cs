@@ -1,3 +1,5 @@
+using Quillon.Platform.Input;
+
 namespace Quillon.Platform.Desktop;
 
 /// <summary>How the desktop window starts and when it ends, usually filled from the command line.</summary>
@@ -45,4 +47,13 @@ public sealed class DesktopOptions
 
     /// <summary>Log frame rate and draw calls every few seconds and at exit.</summary>
     public bool Stats { get; set; }
+
+    /// <summary>Play this input instead of the window's, on a fixed step; the window follows its resizes.</summary>
+    public IReadOnlyList<InputScriptEvent>? Replay { get; set; }
+
+    /// <summary>Write every pointer, key and resize event with its frame number to this file, on a fixed step.</summary>
+    public string? RecordPath { get; set; }
+
+    /// <summary>Comment lines at the top of a recording (how to replay it).</summary>
+    public IReadOnlyList<string> RecordNotes { get; set; } = [];
 }

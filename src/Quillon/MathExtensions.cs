@@ -3,8 +3,32 @@ namespace Quillon;
 /// <summary>The framework's random source and small numeric helpers.</summary>
 public static class MathExtensions
 {
-    /// <summary>A new generator seeded from a fresh unique identifier; integer draws are [min, max), doubles [0, 1).</summary>
-    public static Random GetRandom() => new(Guid.NewGuid().GetHashCode());
+    private static readonly Lock SeedLock = new();
+    private static Random? _seeds;
+
+    /// <summary>
+    /// A new generator, seeded from a fresh unique identifier or, after <see cref="SeedAll"/>, from the next number of
+    /// the seeded sequence; integer draws are [min, max), doubles [0, 1).
+    /// </summary>
+    public static Random GetRandom()
+    {
+        lock (SeedLock)
+        {
+            return _seeds != null ? new Random(_seeds.Next()) : new Random(Guid.NewGuid().GetHashCode());
+        }
+    }
+
+    /// <summary>
+    /// From now on every generator handed out comes from one sequence started at <paramref name="seed"/>, so a run
+    /// that asks for them in the same order draws the same numbers (null: fresh seeds again).
+    /// </summary>
+    public static void SeedAll(int? seed)
+    {
+        lock (SeedLock)
+        {
+            _seeds = seed is { } value ? new Random(value) : null;
+        }
+    }
 
     public static int Clamp(int val, int lower, int upper) => val < lower ? lower : val > upper ? upper : val;
 

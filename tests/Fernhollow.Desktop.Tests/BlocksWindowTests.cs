@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Fernhollow.Desktop.Tests;
 
-/// <summary>The block puzzle in the real executable, played with the real mouse.</summary>
+/// <summary>The block puzzle in the real executable, played from replay files.</summary>
 public sealed class BlocksWindowTests : IClassFixture<DesktopSession>, IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
@@ -24,23 +24,18 @@ public sealed class BlocksWindowTests : IClassFixture<DesktopSession>, IDisposab
     public void AStopSignalMidGameKeepsTheBestAndTheBoard(string signal)
     {
         var data = Path.Combine(_scratch.Path, "data-" + signal);
-        using var app = _session.Start("--scene", "tea", "--window", "1280x720", "--mute", "--data-dir", data);
-        var window = _session.XDoTool("search", "--sync", "--limit", "1", "--pid", app.ProcessId.ToString(CultureInfo.InvariantCulture));
-        // The deal slides in first.
-        Thread.Sleep(1500);
-        _session.XDoTool("mousemove", "--window", window, "940", "460");
-        Thread.Sleep(100);
-        _session.XDoTool("mousedown", "1");
+        // The deal slides in first; then the middle piece goes onto the board in ten steps and is let go.
+        var lines = new List<string> { "100 down 940 460" };
         for (var i = 1; i <= 10; i++)
         {
-            Thread.Sleep(40);
-            var x = 940 - (570 * i / 10);
-            var y = 460 - (60 * i / 10);
-            _session.XDoTool("mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+            lines.Add($"{100 + (3 * i)} move {940 - (570 * i / 10)} {460 - (60 * i / 10)}");
         }
-        Thread.Sleep(200);
-        _session.XDoTool("mouseup", "1");
-        Thread.Sleep(500);
+        lines.Add("142 up 370 400");
+        lines.Add("# some time for the piece to land");
+        lines.Add("172 move 370 400");
+        var script = ReplayFile.Write(_scratch.Path, "drag-" + signal + ".txt", [.. lines]);
+        using var app = _session.Start("--scene", "tea", "--window", "1280x720", "--replay", script, "--uncapped", "--mute", "--data-dir", data);
+        Assert.True(app.WaitForOutput("desktop: replay finished at frame 172", Timeout), app.OutputSoFar);
         using (var kill = System.Diagnostics.Process.Start("kill", ["-" + signal, app.ProcessId.ToString(CultureInfo.InvariantCulture)]))
         {
             kill.WaitForExit();

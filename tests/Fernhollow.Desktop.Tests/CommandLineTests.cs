@@ -52,6 +52,9 @@ public sealed class CommandLineTests
     [InlineData("--screenshot", "")]
     [InlineData("--screenshot", "shot\0.png")]
     [InlineData("--bogus", null)]
+    [InlineData("--seed", "-3")]
+    [InlineData("--seed", "many")]
+    [InlineData("--replay", "/nonexistent/input.txt")]
     public void WrongArgumentsAreRefusedWithAReason(string option, string? value)
     {
         string[] args = value == null ? [option] : [option, value];
@@ -64,9 +67,43 @@ public sealed class CommandLineTests
     {
         Assert.True(CommandLine.TryParse(["--help"], out var line, out _));
         Assert.True(line.ShowHelp);
-        foreach (var option in new[] { "--scene", "--data-dir", "--window", "--fullscreen", "--frames", "--screenshot", "--mute", "--font", "--samples", "--stress" })
+        foreach (var option in new[] { "--scene", "--data-dir", "--window", "--fullscreen", "--frames", "--screenshot", "--mute", "--font", "--samples", "--stress", "--seed", "--record", "--replay", "FRAME down X Y [FINGER]", "FRAME quit", "bug report" })
         {
             Assert.Contains(option, CommandLine.Usage);
         }
+    }
+
+    [Fact]
+    public void AReplayFileIsReadWithItsSeedAndABadLineIsRefusedWithItsNumber()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "fernhollow-args-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var good = Path.Combine(folder, "good.txt");
+            File.WriteAllLines(good, ["# two taps in one frame", "3 down 1 2", "3 up 1 2", "3 down 1 2", "3 up 1 2", "9 quit"]);
+            Assert.True(CommandLine.TryParse(["--replay", good, "--seed", "42"], out var line, out var error), error);
+            Assert.Equal(42, line.Seed);
+            Assert.Equal(5, line.Options.Replay!.Count);
+
+            var bad = Path.Combine(folder, "bad.txt");
+            File.WriteAllLines(bad, ["3 down 1 2", "# fine", "4 wiggle"]);
+            Assert.False(CommandLine.TryParse(["--replay", bad], out _, out error));
+            Assert.Contains("line 3: unknown event \"wiggle\"", error);
+            Assert.False(CommandLine.TryParse(["--replay", good, "--record", Path.Combine(folder, "r.txt")], out _, out error));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void ARecordingAlwaysHasASeedAndSaysHowToReplayIt()
+    {
+        Assert.True(CommandLine.TryParse(["--record", "run.txt", "--scene", "bath", "--window", "800x600"], out var line, out var error), error);
+        Assert.NotNull(line.Seed);
+        Assert.True(Path.IsPathFullyQualified(line.Options.RecordPath!));
+        Assert.Contains(line.Options.RecordNotes, note => note.Contains($"--replay FILE --seed {line.Seed} --scene bath --window 800x600", StringComparison.Ordinal));
     }
 }

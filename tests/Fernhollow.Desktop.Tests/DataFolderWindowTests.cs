@@ -49,7 +49,8 @@ public sealed class DataFolderWindowTests : IClassFixture<DesktopSession>, IDisp
         Assert.True(said == (readOnly ? 1 : 0), $"said {said} times:\n{output}");
         var notice = Screenshot.Load(png).CountNear(340, 630, 940, 675, Ink, 60);
         Assert.True(readOnly ? notice > 100 : notice == 0, $"{notice} ink pixels where the notice goes");
-        var expected = readOnly ? new[] { ".ptddata.txt.1a2b3c4d.tmp", "demo_clicks.txt" } : ["demo_clicks.txt", "instance.lock", "log.txt"];
+        // The settings scene runs the game's engine: its save files are made on the first start, so a language chosen there is kept.
+        var expected = readOnly ? new[] { ".ptddata.txt.1a2b3c4d.tmp", "demo_clicks.txt" } : ["demo_clicks.txt", "instance.lock", "log.txt", "ptddata.txt", "tendertots.txt"];
         Assert.Equal(expected, Directory.GetFileSystemEntries(data).Select(Path.GetFileName).Where(n => n != "cache").Order(StringComparer.Ordinal));
         Assert.Equal("7", File.ReadAllText(Path.Combine(data, "demo_clicks.txt")));
     }
@@ -59,17 +60,9 @@ public sealed class DataFolderWindowTests : IClassFixture<DesktopSession>, IDisp
     {
         var data = Path.Combine(_scratch.Path, "data");
         Directory.CreateDirectory(Path.Combine(data, "log.txt"));
-        using var app = _session.Start("--scene", "demo", "--window", "960x540", "--mute", "--data-dir", data);
-        var window = _session.XDoTool("search", "--sync", "--limit", "1", "--pid", app.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Assert.True(app.WaitForOutput("desktop: first frame presented", Timeout), app.OutputSoFar);
-        Thread.Sleep(300);
-        _session.XDoTool("mousemove", "--window", window, "480", "435");
-        Thread.Sleep(100);
-        _session.XDoTool("mousedown", "1");
-        // Held long enough to span frames even on a loaded machine.
-        Thread.Sleep(400);
-        _session.XDoTool("mouseup", "1");
-        Thread.Sleep(300);
+        var script = ReplayFile.Write(_scratch.Path, "tap.txt", ReplayFile.Tap(5, 480, 435));
+        using var app = _session.Start("--scene", "demo", "--window", "960x540", "--replay", script, "--mute", "--data-dir", data);
+        Assert.True(app.WaitForOutput("desktop: replay finished at frame 8", Timeout), app.OutputSoFar);
         using (var kill = Process.Start("kill", ["-TERM", app.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
         {
             kill.WaitForExit();

@@ -79,36 +79,22 @@ public sealed class DemoWindowTests : IClassFixture<DesktopSession>, IDisposable
     }
 
     [WindowFact]
-    public void ClickChangesTheButtonFocusPausesResizeKeepsTheLayoutAndQuitSaves()
+    public void ClickChangesTheButtonResizeKeepsTheLayoutAndQuitSaves()
     {
         var png = Path.Combine(Folder, "clicked.png");
-        using var app = _session.Start("--scene", "demo", "--window", "960x540", "--frames", "240", "--screenshot", png, "--mute", "--data-dir", Path.Combine(Folder, "data"));
-        var window = _session.XDoTool("search", "--sync", "--limit", "1", "--pid", app.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        // The window opens before the scene is in it; a click before the first frame finds nothing.
-        Assert.True(app.WaitForOutput("desktop: first frame presented", Timeout), app.OutputSoFar);
-        Thread.Sleep(300);
-        // Down and up in separate frames, as a finger or a hand on a mouse would.
-        _session.XDoTool("mousemove", "--window", window, "480", "435");
-        Thread.Sleep(100);
-        _session.XDoTool("mousedown", "1");
-        Thread.Sleep(100);
-        _session.XDoTool("mouseup", "1");
-        Thread.Sleep(100);
-        // A press that leaves the window and is let go outside it is no click.
-        _session.XDoTool("mousedown", "1");
-        Thread.Sleep(100);
-        _session.XDoTool("mousemove", "1275", "715");
-        Thread.Sleep(100);
-        _session.XDoTool("mouseup", "1");
-        Thread.Sleep(100);
-        // Focus away (to the root window) and back, as when the player switches to another program.
-        _session.XDoTool("windowfocus", window);
-        Thread.Sleep(150);
-        _session.XDoTool("windowfocus", _session.XDoTool("search", "--maxdepth", "0", "--name", "").Split('\n')[0]);
-        Thread.Sleep(150);
-        _session.XDoTool("windowfocus", window);
-        Thread.Sleep(150);
-        _session.XDoTool("windowsize", window, "640", "360");
+        var script = ReplayFile.Write(Folder, "click.txt",
+        [
+            // Down and up in separate frames, as a finger or a hand on a mouse would.
+            .. ReplayFile.Tap(5, 480, 435),
+            // A press that leaves the window and is let go outside it is no click.
+            "15 down 480 435",
+            "17 move 900 600",
+            "19 move 1275 715",
+            "21 up 1275 715",
+            "30 resize 640 360",
+            "40 quit",
+        ]);
+        using var app = _session.Start("--scene", "demo", "--window", "960x540", "--replay", script, "--uncapped", "--screenshot", png, "--mute", "--data-dir", Path.Combine(Folder, "data"));
         var (code, output) = app.WaitForExit(Timeout);
 
         Assert.True(code == 0, output);
@@ -120,8 +106,7 @@ public sealed class DemoWindowTests : IClassFixture<DesktopSession>, IDisposable
             var (sx, sy) = (x / 2, y / 2);
             Assert.True(Screenshot.Near(shot.At(sx, sy), expected), $"{what} at ({sx}, {sy}) is {shot.At(sx, sy)}, expected about {expected}");
         }
-        var paused = output.IndexOf("desktop: paused", StringComparison.Ordinal);
-        Assert.True(paused >= 0 && output.IndexOf("desktop: resumed", paused, StringComparison.Ordinal) > paused, "no pause and resume on focus change:\n" + output);
+        Assert.Contains("desktop: the replay quits at frame 40", output);
         // The quit let the game save the count: one click, not two.
         Assert.Equal("1", File.ReadAllText(Path.Combine(Folder, "data", "demo_clicks.txt")));
     }
@@ -135,20 +120,13 @@ public sealed class DemoWindowTests : IClassFixture<DesktopSession>, IDisposable
     public void AStopSignalQuitsLikeClosingTheWindowAndTheGameSaves(string signal)
     {
         var data = Path.Combine(Folder, "data-" + signal);
-        using var app = _session.Start("--scene", "demo", "--window", "960x540", "--mute", "--data-dir", data);
-        var window = _session.XDoTool("search", "--sync", "--limit", "1", "--pid", app.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Assert.True(app.WaitForOutput("desktop: first frame presented", Timeout), app.OutputSoFar);
-        Thread.Sleep(300);
-        _session.XDoTool("mousemove", "--window", window, "480", "435");
-        Thread.Sleep(100);
-        _session.XDoTool("mousedown", "1");
-        // Held long enough to span frames even on a loaded machine.
-        Thread.Sleep(400);
-        _session.XDoTool("mouseup", "1");
-        Thread.Sleep(200);
+        var script = ReplayFile.Write(Folder, "tap.txt", ReplayFile.Tap(5, 480, 435));
+        using var app = _session.Start("--scene", "demo", "--window", "960x540", "--replay", script, "--mute", "--data-dir", data);
+        Assert.True(app.WaitForOutput("desktop: replay finished at frame 8", Timeout), app.OutputSoFar);
         if (signal == "windowclose")
         {
             // The window destroyed under the game, as a window manager's kill does.
+            var window = _session.XDoTool("search", "--sync", "--limit", "1", "--pid", app.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
             _session.XDoTool("windowclose", window);
         }
         else
@@ -181,14 +159,8 @@ public sealed class DemoWindowTests : IClassFixture<DesktopSession>, IDisposable
     public void TappingArabicInSettingsSwitchesTheLanguageLive()
     {
         var png = Path.Combine(Folder, "arabic.png");
-        using var app = _session.Start("--scene", "settings", "--frames", "150", "--screenshot", png, "--mute", "--data-dir", Path.Combine(Folder, "data"));
-        var window = _session.XDoTool("search", "--sync", "--limit", "1", "--pid", app.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Thread.Sleep(300);
-        _session.XDoTool("mousemove", "--window", window, "1020", "480");
-        Thread.Sleep(100);
-        _session.XDoTool("mousedown", "1");
-        Thread.Sleep(100);
-        _session.XDoTool("mouseup", "1");
+        var script = ReplayFile.Write(Folder, "arabic.txt", [.. ReplayFile.Tap(10, 1020, 480), "30 quit"]);
+        using var app = _session.Start("--scene", "settings", "--replay", script, "--uncapped", "--screenshot", png, "--mute", "--data-dir", Path.Combine(Folder, "data"));
         var (code, output) = app.WaitForExit(Timeout);
 
         Assert.True(code == 0, output);

@@ -3,8 +3,9 @@ using System.Diagnostics;
 namespace Fernhollow.Desktop.Tests;
 
 /// <summary>
-/// A display for window tests: the one in DISPLAY, or an Xvfb server started for the test run. Also starts the
-/// real executable and the xdotool commands that drive it.
+/// A display for window tests: an Xvfb server of its own, which picks a free display number itself and reports it
+/// (-displayfd), so test classes run side by side without taking each other's display; the one in DISPLAY where no
+/// Xvfb is installed. Also starts the real executable and the xdotool commands that drive it.
 /// </summary>
 public sealed class DesktopSession : IDisposable
 {
@@ -14,24 +15,25 @@ public sealed class DesktopSession : IDisposable
     public DesktopSession()
     {
         Display = Environment.GetEnvironmentVariable("DISPLAY") ?? string.Empty;
-        if (SkipReason != null || Display.Length > 0)
+        if (SkipReason != null || !OnPath("Xvfb"))
         {
             return;
         }
-        var number = FreeDisplayNumber();
-        Display = ":" + number;
+        // The display number comes on standard output once the server accepts connections.
         var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var arg in new[] { Display, "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
         {
             start.ArgumentList.Add(arg);
         }
         _xvfb = Process.Start(start)!;
-        var socket = $"/tmp/.X11-unix/X{number}";
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!File.Exists(socket) && DateTime.UtcNow < deadline && !_xvfb.HasExited)
+        _xvfb.ErrorDataReceived += (_, _) => { };
+        _xvfb.BeginErrorReadLine();
+        var number = _xvfb.StandardOutput.ReadLineAsync();
+        if (!number.Wait(TimeSpan.FromSeconds(20)) || string.IsNullOrWhiteSpace(number.Result))
         {
-            Thread.Sleep(20);
+            throw new InvalidOperationException("Xvfb did not report its display");
         }
+        Display = ":" + number.Result.Trim();
     }
 
     /// <summary>Why window tests cannot run here, or null when they can.</summary>
@@ -83,6 +85,10 @@ public sealed class DesktopSession : IDisposable
             start.Environment.Remove("DISPLAY");
         }
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        // Many games draw side by side: one rendering thread each keeps them from starving the other tests.
+        start.Environment["LP_NUM_THREADS"] = "1";
+        // Runs of a few seconds: profiling for the JIT's later tiers costs more than it gives back.
+        start.Environment["DOTNET_TieredPGO"] = "0";
         start.Environment.Remove("FERNHOLLOW_FONT");
         return new RunningApp(Process.Start(start)!);
     }
@@ -152,16 +158,5 @@ public sealed class DesktopSession : IDisposable
             }
         }
         return false;
-    }
-
-    private static int FreeDisplayNumber()
-    {
-        for (var n = 90 + Environment.ProcessId % 100; ; n++)
-        {
-            if (!File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"))
-            {
-                return n;
-            }
-        }
     }
 }

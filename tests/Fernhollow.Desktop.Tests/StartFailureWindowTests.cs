@@ -28,12 +28,21 @@ public sealed class StartFailureWindowTests : IClassFixture<DesktopSession>, IDi
         }
     }
 
+    private string BadReplay()
+    {
+        var path = Path.Combine(_folder, "bad.txt");
+        File.WriteAllLines(path, ["# fine so far", "5 down 10 10", "6 move 10", "7 up 10 10"]);
+        return path;
+    }
+
     [WindowTheory]
     [InlineData("no display", 1, "no display")]
     [InlineData("data folder inside a file", 1, "cannot use the data folder")]
     [InlineData("unknown scene", 2, "bath")]
     [InlineData("screenshot inside a file", 3, "could not write")]
     [InlineData("unknown option", 64, "unknown option")]
+    [InlineData("bad replay line", 64, "line 3: move wants X Y [FINGER]")]
+    [InlineData("recording inside a file", 1, "cannot write the recording")]
     [InlineData("screenshot over a FIFO", 3, "not a regular file")]
     [InlineData("screenshot over a folder", 3, "not a regular file")]
     [InlineData("data folder in use", 4, "in use by another game")]
@@ -58,6 +67,8 @@ public sealed class StartFailureWindowTests : IClassFixture<DesktopSession>, IDi
             "data folder inside a file" => (_session.Display, ["--frames", "2", "--mute", "--data-dir", Path.Combine(_plainFile, "data")]),
             "unknown scene" => (_session.Display, ["--scene", "nowhere", "--frames", "2", "--mute", "--data-dir", data]),
             "screenshot inside a file" => (_session.Display, ["--frames", "2", "--mute", "--data-dir", data, "--screenshot", Path.Combine(_plainFile, "shot.png")]),
+            "recording inside a file" => (_session.Display, ["--frames", "2", "--mute", "--data-dir", data, "--record", Path.Combine(_plainFile, "input.txt")]),
+            "bad replay line" => (_session.Display, ["--frames", "2", "--mute", "--data-dir", data, "--replay", BadReplay()]),
             "screenshot over a FIFO" => (_session.Display, ["--frames", "2", "--mute", "--data-dir", data, "--screenshot", fifo]),
             "screenshot over a folder" => (_session.Display, ["--frames", "2", "--mute", "--data-dir", data, "--screenshot", folder]),
             "data folder in use" => (_session.Display, ["--frames", "2", "--mute", "--data-dir", data]),

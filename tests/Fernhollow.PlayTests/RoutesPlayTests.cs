@@ -28,6 +28,10 @@ public sealed class RoutesPlayTests
             room.WaitForScene("bath");
             room.Driver.Tap(room.Thing("Door"));
             room.WaitForScene("hub");
+            room.Driver.Tap(room.Thing("Paints"));
+            room.WaitForScene("craft");
+            room.Driver.Tap(room.Thing("Door"));
+            room.WaitForScene("hub");
 
             Assert.Empty(room.Errors);
             // The playroom's engine was the first: the puzzle's save file is written all the same.

@@ -15,7 +15,10 @@ public sealed class KeyMapTests
             var mapped = KeyMap.ToRaylib(key);
             Assert.NotEqual(KeyboardKey.Null, mapped);
             Assert.True(seen.Add(mapped), $"{key} shares {mapped}");
+            Assert.Equal(key, KeyMap.FromRaylib(mapped));
         }
+        Assert.Equal(Key.None, KeyMap.FromRaylib(KeyboardKey.Null));
+        Assert.Equal(Key.None, KeyMap.FromRaylib(KeyboardKey.Pause));
     }
 
     [Theory]

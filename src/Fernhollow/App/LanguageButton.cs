@@ -23,7 +23,11 @@ public sealed class LanguageButton : Component
     public void OnTap(Vector2 pos)
     {
         var locale = this.FindSystem<LocalizationManager>();
-        if (locale != null)
+        if (locale is FrnhlwPtdLocale saving)
+        {
+            saving.SetLanguage(m_langId);
+        }
+        else if (locale != null)
         {
             locale.Lang = m_langId;
         }

@@ -12,8 +12,9 @@ namespace Fernhollow.App;
 /// the texts live (Arabic right to left). Register <see cref="BuildRoots"/> as scene <see cref="Name"/>.
 /// </summary>
 /// <remarks>
-/// The scene carries its own engine root with a localization system, so it also runs on its own; when the game's
-/// engine root is already live, that one is used and the scene's copy removes itself.
+/// The scene places the game's engine root (given to <see cref="BuildRoots"/>), so it opens in
+/// the saved language and a choice made here is saved; without content it carries a bare one with a localization
+/// system. When the game's engine root is already live, that one is used and the scene's copy removes itself.
 /// </remarks>
 public static class SettingsScene
 {
@@ -25,10 +26,14 @@ public static class SettingsScene
     private static readonly Vector2 ButtonSize = new(340f, 120f);
     private static readonly Vector2 ButtonGap = new(40f, 36f);
 
-    public static IReadOnlyList<SceneObject> BuildRoots()
+    /// <param name="engine">The game's engine root, copied from its template; null for a bare one.</param>
+    public static IReadOnlyList<SceneObject> BuildRoots(SceneObject? engine = null)
     {
-        var engine = new SceneObject("Engine");
-        engine.AddComponent<QuillEngine>().m_systemTemplates = [LocaleSystemTemplate()];
+        if (engine == null)
+        {
+            engine = new SceneObject("Engine");
+            engine.AddComponent<QuillEngine>().m_systemTemplates = [LocaleSystemTemplate()];
+        }
 
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>();

@@ -1,6 +1,7 @@
 using Quillon;
 using System.Numerics;
 using Quillon.Core;
+using Quillon.Particles;
 using Quillon.Platform.Content;
 using Quillon.Platform.Scene;
 using Quillon.Platform.UI;
@@ -11,7 +12,7 @@ namespace Fernhollow.Blocks;
 /// Sprite particles on the UI layer: clones of a template image, each driven by one behaviour (confetti, dust,
 /// splash, spread, twinkle, petal). Owners start it, update it every frame and read <see cref="IsDone"/>.
 /// </summary>
-public sealed class BlocksParticleController : Component
+public sealed class BlocksParticleController : Component, IParticleHost
 {
     public enum ParticleType
     {
@@ -43,6 +44,14 @@ public sealed class BlocksParticleController : Component
 
     public IReadOnlyList<BlocksParticle> GetParticles() => m_particles;
 
+    bool IParticleHost.IsLoop => m_isLoop;
+
+    ParticleRangeCustomization IParticleHost.ShowDelay => m_showDelay;
+
+    ParticleRangeCustomization IParticleHost.SpeedXRange => m_speedXRange;
+
+    ParticleRangeCustomization IParticleHost.SpeedYRange => m_speedYRange;
+
     public bool IsAnimated => m_isAnimated;
 
     public Random Rand => m_rand;
@@ -61,33 +70,16 @@ public sealed class BlocksParticleController : Component
             Context?.Log.Warning("block particles: no template on " + Owner.Path);
             return;
         }
-        for (var i = 0; i < m_total; i++)
+        AddParticleScript(m_template);
+        var area = m_area;
+        ParticlePool.Build<BlocksParticle>(Owner, m_template, m_total, m_particles, (particle, image) =>
         {
-            SceneObject obj;
-            if (i == 0)
-            {
-                AddParticleScript(m_template);
-                obj = m_template;
-                if (obj.Parent != Owner)
-                {
-                    obj.SetParent(Owner, keepWorldPlacement: false);
-                }
-            }
-            else
-            {
-                obj = SceneObject.Instantiate(m_template, Owner);
-            }
-            obj.Name = "particle" + i;
-            var image = obj.GetComponent<Image>();
             if (image != null)
             {
-                image.RaycastTarget = false;
                 SetImage(image, 0, m_sprites?.Count ?? 0);
             }
-            var particle = obj.GetComponent<BlocksParticle>()!;
-            particle.InitParticle(this, m_area);
-            m_particles.Add(particle);
-        }
+            particle.InitParticle(this, area);
+        });
     }
 
     /// <summary>Adds the behaviour of <see cref="m_type"/> to the template, unless it carries one.</summary>
@@ -116,13 +108,7 @@ public sealed class BlocksParticleController : Component
             return;
         }
         var index = Math.Clamp(Draw(min, Math.Min(max, m_sprites.Count)), 0, m_sprites.Count - 1);
-        var sprite = m_sprites[index];
-        if (sprite == null)
-        {
-            return;
-        }
-        image.Sprite = sprite;
-        image.Rect.Size = m_nativeSizeRatio > 0f ? sprite.Size * m_nativeSizeRatio : sprite.Size;
+        ParticleSprites.Apply(image, m_sprites, null, m_nativeSizeRatio, index);
     }
 
     public void ForceChangeImage(Sprite sprite, int nativeRatioMin, int nativeRatioMax)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillon.Particles;
 using Timer = Quillon.Chrono.Timer;
 
 namespace Fernhollow.Blocks;
@@ -8,6 +9,9 @@ public sealed class BlocksParticlePetal : BlocksParticle
 {
     private float m_gravity;
     private Timer? m_timerScale;
+
+    // Rewound for every run, so a playing petal never allocates.
+    private readonly Timer _scaleTimer = new(0f);
 
     protected override ParticleDefaults Defaults => new(ShowDelay: (0, 300), SpeedX: (0, 180), SpeedY: (220, 400), AlphaInc: 4f);
 
@@ -25,7 +29,9 @@ public sealed class BlocksParticlePetal : BlocksParticle
     public override void OnShow()
     {
         base.OnShow();
-        m_timerScale = new Timer(Draw(50, 100) * 0.01f);
+        _scaleTimer.m_data.Max = Draw(50, 100) * 0.01f;
+        _scaleTimer.Reset();
+        m_timerScale = _scaleTimer;
     }
 
     public override void UpdateMove(float dt)

@@ -107,6 +107,12 @@ public sealed class FontSet : ITextMeasurer, IDisposable
         }
     }
 
+    /// <summary>
+    /// Glyphs being made are waited for instead of drawn at their old size meanwhile, so a replay draws the same
+    /// frames however busy the machine is.
+    /// </summary>
+    public bool WaitForGlyphs { get; set; }
+
     /// <summary>Loads what the frame's texts need (call on the window's thread, before drawing).</summary>
     public void Refresh()
     {
@@ -116,10 +122,10 @@ public sealed class FontSet : ITextMeasurer, IDisposable
             return;
         }
         UpdateTarget();
-        _primary.Update(_targetSize);
+        _primary.Update(_targetSize, WaitForGlyphs);
         for (var i = 0; i < _fallbacks.Count; i++)
         {
-            _fallbacks[i].Slot.Update(_targetSize);
+            _fallbacks[i].Slot.Update(_targetSize, WaitForGlyphs);
         }
     }
 

@@ -50,21 +50,15 @@ public sealed class FontSlot(byte[] fileData) : IDisposable
         Start(pixelSize);
     }
 
-    /// <summary>Brings the loaded font up to date; call on the window's thread before drawing.</summary>
-    public void Update(int targetSize)
+    /// <summary>
+    /// Brings the loaded font up to date; call on the window's thread before drawing. With
+    /// <paramref name="wait"/>, glyphs still being made are waited for instead of drawn old meanwhile.
+    /// </summary>
+    public void Update(int targetSize, bool wait = false)
     {
-        if (_pending != null && (_pending.IsCompleted || _points.Count > _loadedCount))
+        if (_pending != null && (wait || _pending.IsCompleted || _points.Count > _loadedCount))
         {
-            if (_pendingCount == _points.Count)
-            {
-                Swap(_pending.Result, _pendingSize, _pendingCount);
-            }
-            else
-            {
-                // Made for fewer code points than are needed now: of no use.
-                _pending.Result?.Discard();
-            }
-            _pending = null;
+            TakePending();
         }
         if (_points.Count > _loadedCount)
         {
@@ -73,7 +67,25 @@ public sealed class FontSlot(byte[] fileData) : IDisposable
         else if (LoadedSize != targetSize && _points.Count > 0)
         {
             Start(targetSize);
+            if (wait && _pending != null)
+            {
+                TakePending();
+            }
         }
+    }
+
+    private void TakePending()
+    {
+        if (_pendingCount == _points.Count)
+        {
+            Swap(_pending!.Result, _pendingSize, _pendingCount);
+        }
+        else
+        {
+            // Made for fewer code points than are needed now: of no use.
+            _pending!.Result?.Discard();
+        }
+        _pending = null;
     }
 
     private void Swap(GlyphPixels? pixels, int size, int count)

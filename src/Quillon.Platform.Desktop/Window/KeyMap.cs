@@ -10,6 +10,13 @@ public static class KeyMap
 
     public static KeyboardKey ToRaylib(Key key) => (uint)key < (uint)Table.Length ? Table[(int)key] : KeyboardKey.Null;
 
+    /// <summary>The platform key of a raylib (and GLFW) key code; <see cref="Key.None"/> for keys the game does not know.</summary>
+    public static Key FromRaylib(KeyboardKey key)
+    {
+        var index = Array.IndexOf(Table, key);
+        return index > 0 && key != KeyboardKey.Null ? (Key)index : Key.None;
+    }
+
     private static KeyboardKey[] Build()
     {
         var table = new KeyboardKey[(int)Key.Count];

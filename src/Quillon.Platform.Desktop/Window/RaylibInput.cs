@@ -6,7 +6,9 @@ namespace Quillon.Platform.Desktop.Window;
 
 /// <summary>
 /// Mouse, touch and keyboard from raylib as raw pointer events in screen pixels with y up. The mouse is pointer
-/// 0; real touch points are 1 and up.
+/// 0; real touch points are 1 and up. Mouse buttons and keys come from the window's event queue when it could be
+/// reached (<see cref="GlfwEvents"/>), so every press and release arrives in order, even several in one frame; a
+/// key pressed and let go within one frame is held for that frame.
 /// </summary>
 public sealed class RaylibInput : IInputSource
 {
@@ -19,6 +21,21 @@ public sealed class RaylibInput : IInputSource
     private bool _mouseDown;
     private Vector2 _mousePosition;
     private bool _releasePending;
+    private readonly List<GlfwEvent> _events = [];
+    // One converter for every frame (a lambda over the frame's locals would allocate each frame).
+    private Func<Vector2, Vector2>? _toScreen;
+    private int _frameHeight;
+    private Vector2 _frameScale;
+    private readonly WindowEventReader _reader = new();
+    private readonly bool[] _keysHeld = new bool[(int)Key.Count];
+    private readonly bool[] _keysPressed = new bool[(int)Key.Count];
+    private bool _cursorKnown;
+
+    /// <summary>Reads the window's event queue from now on, where it can be reached.</summary>
+    public static void ListenToWindow(Logging.Log log) => GlfwEvents.Install(log);
+
+    /// <summary>The key went down during the last poll (however briefly).</summary>
+    public bool WasPressed(Key key) => GlfwEvents.Installed ? _reader.WasPressed(key) : _keysPressed[(int)key];
 
     public void Poll(InputFrame frame)
     {
@@ -29,13 +46,38 @@ public sealed class RaylibInput : IInputSource
         }
         var height = Raylib.GetRenderHeight();
         var scale = RenderScale();
-        PollMouse(frame, height, scale);
+        if (GlfwEvents.Installed)
+        {
+            if (!_cursorKnown)
+            {
+                // Where the pointer was before its first move.
+                _cursorKnown = true;
+                _reader.StartAt(Raylib.GetMousePosition());
+            }
+            _events.Clear();
+            GlfwEvents.Drain(_events);
+            _frameHeight = height;
+            _frameScale = scale;
+            _reader.Read(_events, _toScreen ??= p => ToScreen(p, _frameHeight, _frameScale), frame);
+        }
+        else
+        {
+            PollMouse(frame, height, scale);
+            PollKeys(frame);
+        }
         PollTouches(frame, height, scale);
+    }
+
+    private void PollKeys(InputFrame frame)
+    {
         var keys = frame.KeysDown;
         for (var k = 1; k < keys.Length; k++)
         {
             var raylibKey = KeyMap.ToRaylib((Key)k);
-            keys[k] = raylibKey != KeyboardKey.Null && Raylib.IsKeyDown(raylibKey);
+            var down = raylibKey != KeyboardKey.Null && Raylib.IsKeyDown(raylibKey);
+            _keysPressed[k] = down && !_keysHeld[k];
+            _keysHeld[k] = down;
+            keys[k] = down;
         }
     }
 
@@ -49,6 +91,8 @@ public sealed class RaylibInput : IInputSource
             _mouseDown = false;
             frame.PointerEvents.Add(new RawPointerEvent(0, PointerPhase.Up, _mousePosition));
         }
+        Array.Clear(_keysHeld);
+        _reader.ReleaseAll(frame);
         for (var i = 0; i < _touchCount; i++)
         {
             frame.PointerEvents.Add(new RawPointerEvent(_touchIds[i], PointerPhase.Up, _touchPositions[i]));

@@ -1,3 +1,4 @@
+using Quillon.Platform.Animation;
 using Quillon.Platform.Content;
 using Quillon.Platform.Serialization;
 
@@ -6,7 +7,8 @@ namespace Quillon.Platform.Scenes;
 /// <summary>
 /// Loads every scene and template under a content folder and lists what is wrong: bad JSON, unknown component
 /// types and fields, values of the wrong kind, unresolved references, missing sprites and clips, template cycles,
-/// sibling names that repeat, and build-list entries without a file. Each problem carries file, JSON path and line.
+/// sibling names that repeat, build-list entries without a file, and animation files with missing frames or bad
+/// clips, layers or events. Each problem carries file, JSON path and line.
 /// </summary>
 public sealed class ContentChecker
 {
@@ -65,6 +67,18 @@ public sealed class ContentChecker
         {
             FilesChecked++;
             problems.AddRange(binder.LoadTemplate(file[..^".json".Length]).Problems);
+        }
+        var resources = _resources ?? new ContentFileProbe(root);
+        foreach (var file in JsonFiles(root, AnimatorControllerFile.Folder))
+        {
+            FilesChecked++;
+            var found = new List<AnimationProblem>();
+            var name = file[(AnimatorControllerFile.Folder.Length + 1)..^".json".Length];
+            AnimatorControllerFile.Parse(name, File.ReadAllText(Path.Combine(root, file)), resources, found);
+            foreach (var p in found)
+            {
+                problems.Add(new ContentProblem(file, p.JsonPath, p.Line, p.Column, p.Message));
+            }
         }
         return Distinct(problems);
     }

@@ -1,5 +1,6 @@
 using Quillon.Core;
 using Quillon.Platform.Hosting;
+using Quillon.Platform.Rendering;
 using Quillon.Platform.Scene;
 using Quillon.Platform.Shaping;
 using Quillon.Platform.UI;
@@ -67,37 +68,42 @@ public sealed class LocaleSceneManager : Component, ISceneController, ILocaleLis
         {
             return;
         }
-        var rightToLeft = m_localeManager.IsRightToLeft;
+        var measurer = Context?.TextMeasurer;
         for (var i = 0; i < m_localeTexts.Count; i++)
         {
-            var item = m_localeTexts[i];
-            if (item is Component c && c.IsDestroyed)
-            {
-                continue;
-            }
-            var text = m_localeManager.GetLocalizedText(item.LocId);
-            var label = (item as LocaleText)?.Widget;
-            if (rightToLeft)
-            {
-                text = Shape(text, label);
-            }
-            else if (ArabicShaper.ContainsArabic(text))
-            {
-                // An Arabic word in another language (the language's own name on a picker) is unreadable unjoined.
-                text = ArabicShaper.ToVisual(text, ArabicShapeOptions.HideDiacritics);
-            }
-            item.LocText = text;
-            if (label != null)
-            {
-                label.RightToLeft = rightToLeft;
-            }
+            Fill(m_localeTexts[i], m_localeManager, measurer);
+        }
+    }
+
+    /// <summary>Sets one text to its id's text in the manager's language, shaped and laid out right to left for Arabic.</summary>
+    public static void Fill(ILocaleText item, LocalizationManager manager, ITextMeasurer? measurer)
+    {
+        if (item is Component c && c.IsDestroyed)
+        {
+            return;
+        }
+        var rightToLeft = manager.IsRightToLeft;
+        var text = manager.GetLocalizedText(item.LocId);
+        var label = (item as LocaleText)?.Widget;
+        if (rightToLeft)
+        {
+            text = Shape(text, label, measurer);
+        }
+        else if (ArabicShaper.ContainsArabic(text))
+        {
+            // An Arabic word in another language (the language's own name on a picker) is unreadable unjoined.
+            text = ArabicShaper.ToVisual(text, ArabicShapeOptions.HideDiacritics);
+        }
+        item.LocText = text;
+        if (label != null)
+        {
+            label.RightToLeft = rightToLeft;
         }
     }
 
     // A wrapping label must be broken into lines in reading order before the lines are reversed for display.
-    private string Shape(string text, Text? label)
+    private static string Shape(string text, Text? label, ITextMeasurer? measurer)
     {
-        var measurer = Context?.TextMeasurer;
         if (label != null && label.Wrap && measurer != null && label.Rect.Size.X > 0f)
         {
             return ArabicShaper.ToVisualWrapped(text, label.FontSize, label.Rect.Size.X, measurer, ArabicOptions);

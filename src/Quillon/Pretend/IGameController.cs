@@ -28,4 +28,7 @@ public interface IGameController
 
     /// <summary>The first answer of the scene's data providers for the record, or null.</summary>
     T? GetProviderData<T>(SaveObjectData componentData) where T : class;
+
+    /// <summary>The scene's shared particle effects, in designer order.</summary>
+    IReadOnlyList<IGameParticle> GetGameParticles();
 }

@@ -30,6 +30,9 @@ public class PtdGameController : Component, ISceneController, IGameController
     /// <summary>The group that the layer controller orders.</summary>
     public RectTransform? m_layerGroup;
 
+    /// <summary>The scene's shared particle effects, lent out to whatever celebrates.</summary>
+    public List<IGameParticle> m_gameParticles = [];
+
     private readonly Dictionary<string, PtdObject> _objectsById = new(StringComparer.Ordinal);
     private readonly List<PtdObject> _objects = [];
     private readonly List<PtdObject> _saveableObjects = [];
@@ -233,6 +236,8 @@ public class PtdGameController : Component, ISceneController, IGameController
         }
         return null;
     }
+
+    public IReadOnlyList<IGameParticle> GetGameParticles() => m_gameParticles;
 
     /// <summary>Builds the scene's component controllers; their order here is the order of every dispatch.</summary>
     public void InitObjectControllers()

@@ -32,6 +32,28 @@ public sealed class HubPlayTests : IDisposable
     }
 
     [Fact]
+    public void TheBallInTheToyBoxMakesColouredConfettiRainOverTheRoomOnce()
+    {
+        var confetti = _room.Part<PtdParticleController>("Confetti");
+        Assert.False(_room.Thing("Confetti").ActiveSelf);
+        _room.DragTo("Teddy", _room.ScreenCenter("ToyBox"));
+        _room.Driver.StepSeconds(0.6f);
+        Assert.False(confetti.IsAnimated);
+
+        _room.DragTo("Ball", _room.ScreenCenter("ToyBox"));
+        _room.Driver.StepSeconds(1f);
+
+        Assert.True(confetti.IsAnimated);
+        var drawn = confetti.Particles.Count(p => _room.Driver.IsDrawn(p.Owner));
+        Assert.InRange(drawn, 10, 40);
+        Assert.True(confetti.Particles.Select(p => p.Image!.Color.WithAlpha(1f)).Distinct().Count() >= 3);
+        Assert.True(_room.Driver.StepUntil(() => !confetti.IsAnimated, maxSeconds: 10f));
+        Assert.False(_room.Thing("Confetti").ActiveSelf);
+        Assert.DoesNotContain(confetti.Particles, p => _room.Driver.IsDrawn(p.Owner));
+        Assert.Empty(_room.Errors);
+    }
+
+    [Fact]
     public void TheBallPutInTheToyBoxIsStillThereAfterAVisitToTheBath()
     {
         _room.DragTo("Ball", _room.ScreenCenter("ToyBox"));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillon.Platform.Hosting;
 using Quillon.Platform.Logging;
 using Quillon.Platform.Scene;
+using Quillon.Platform.Scenes;
 using Quillon.Platform.UI;
 using Quillon.Pretend;
 
@@ -16,7 +17,8 @@ internal sealed class PlayRoom : IDisposable
     private readonly string _dataFolder;
     private readonly bool _ownsFolder;
 
-    public PlayRoom(string? dataFolder = null, int screenWidth = 1920, int screenHeight = 1080)
+    /// <param name="around">Wraps each scene source (a test that adds systems to the engine's templates).</param>
+    public PlayRoom(string? dataFolder = null, int screenWidth = 1920, int screenHeight = 1080, Func<ISceneSource, ISceneSource>? around = null)
     {
         _ownsFolder = dataFolder == null;
         _dataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "fernhollow-bath-" + Guid.NewGuid().ToString("N"));
@@ -30,7 +32,7 @@ internal sealed class PlayRoom : IDisposable
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
         });
-        setup.Configure(Host.Context);
+        setup.Configure(Host.Context, around);
         Host.Context.Scenes.SceneLoaded += _ => AddEventLog();
     }
 

@@ -266,26 +266,27 @@ internal sealed class RestlessChild : IDisposable
     }
 
     /// <summary>
-    /// A tap found a way out of the rooms (the puzzle board leads to the puzzle list): the child taps the house
-    /// button there and is back in the playroom. False when there is no way back.
+    /// A tap found a way out of the bath and the playroom (the puzzle board, the paint pots): this child plays
+    /// those two, so it takes the way back there (the house button, else the door) and is in the playroom again.
+    /// False when there is no way back.
     /// </summary>
     private bool ComeBackHome()
     {
-        if (_room.Driver.TryFind("Game") != null)
+        if (Scene is "hub" or "bath")
         {
             return true;
         }
-        var home = _room.Driver.TryFind("Canvas/Main/Home");
+        var home = _room.Driver.TryFind("Canvas/Main/Home") ?? _room.Driver.TryFind("Canvas/Main/Door");
         if (home == null)
         {
-            Problems.Add(Scene + " has no house button");
+            Problems.Add(Scene + " has no way back");
             return false;
         }
         Note("home from " + Scene);
         _room.Driver.Tap(home);
         if (!_room.Driver.StepUntil(() => Scene == "hub", 2f))
         {
-            Problems.Add("the house button of " + Scene + " did not lead to the hub");
+            Problems.Add("the way back from " + Scene + " did not lead to the hub");
             return false;
         }
         Step(2);

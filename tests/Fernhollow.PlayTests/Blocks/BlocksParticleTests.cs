@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fernhollow.Blocks;
 using Fernhollow.Blocks.Model;
+using Quillon.Particles;
 using Quillon.Platform.Content;
 using Quillon.Platform.Scene;
 using Quillon.Platform.UI;

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Quillon.Audio;
 using Quillon.Core;
+using Quillon.Platform.Audio;
+using Quillon.Platform.Audio.Components;
 using Quillon.Platform.Content;
 using Quillon.Platform.Hosting;
 using Quillon.Platform.Logging;
@@ -21,14 +24,16 @@ internal sealed class PretendGame : IDisposable
     private readonly Dictionary<string, Action<SceneObject>> _builders = [];
     private readonly string _dataFolder;
     private readonly bool _ownsFolder;
+    private readonly string[]? _clips;
 
     public PretendGame(params string[] sceneNames)
         : this(null, sceneNames)
     {
     }
 
-    private PretendGame(string? dataFolder, string[] sceneNames, IResources? resources = null)
+    private PretendGame(string? dataFolder, string[] sceneNames, IResources? resources = null, string[]? clips = null)
     {
+        _clips = clips;
         _ownsFolder = dataFolder == null;
         _dataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "quillon-pretend-" + Guid.NewGuid().ToString("N"));
         var source = new CodeSceneSource();
@@ -52,6 +57,17 @@ internal sealed class PretendGame : IDisposable
 
     /// <summary>A game whose scenes load pictures and sounds from <paramref name="resources"/>.</summary>
     public static PretendGame WithResources(IResources resources, params string[] sceneNames) => new(null, sceneNames, resources);
+
+    /// <summary>A game whose engine also runs an audio system with a sound-effect manager that knows <paramref name="clips"/>.</summary>
+    public static PretendGame WithSounds(string[] clips, params string[] sceneNames)
+    {
+        var resources = new EmptyResources(new Log());
+        foreach (var clip in clips)
+        {
+            resources.Add("audio/" + clip, new AudioClip(clip, 0.2f));
+        }
+        return new(null, sceneNames, resources, clips);
+    }
 
     public HeadlessHost Host { get; }
 
@@ -136,7 +152,7 @@ internal sealed class PretendGame : IDisposable
         persisters.AddChild(new SceneObject("Counter")).AddComponent<SaveCounter>();
         var ptdSystem = new SceneObject("PtdSystem");
         ptdSystem.AddComponent<PtdSystem>();
-        engine.m_systemTemplates = [persisters, ptdSystem];
+        engine.m_systemTemplates = _clips == null ? [persisters, ptdSystem] : [persisters, ptdSystem, AudioTemplate()];
 
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>();
@@ -163,6 +179,18 @@ internal sealed class PretendGame : IDisposable
         }
         OnController?.Invoke(game);
         return [engineObj, starterObj, gameObj, canvas];
+    }
+
+    private static SceneObject AudioTemplate()
+    {
+        var audio = new SceneObject("Audio");
+        audio.AddComponent<AudioSystem>();
+        var sfx = audio.AddComponent<SfxManager>();
+        var voice = new SceneObject("Voice");
+        voice.AddComponent<AudioSource>();
+        sfx.m_sources = [voice.AddComponent<CSound>()];
+        audio.AddChild(voice);
+        return audio;
     }
 
     public void Dispose()

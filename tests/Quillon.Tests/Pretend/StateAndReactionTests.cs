@@ -159,6 +159,25 @@ public sealed class StateAndReactionTests
     }
 
     [Fact]
+    public void AStoppedPlaySaysDoneOnceAndItsEmptiedChunkSaysNothingMore()
+    {
+        using var game = BabyScene(AddReactions);
+        Send(game, "grow");
+        game.Driver.StepSeconds(0.1f);
+
+        Send(game, "halt");
+        game.Driver.StepSeconds(0.3f);
+
+        Assert.Equal(1, Heard(game, "halted"));
+        Assert.Equal(0, Heard(game, "grown"));
+
+        // A later play of the same tween still says done when it ends, once.
+        Send(game, "grow");
+        game.Driver.StepSeconds(0.4f);
+        Assert.Equal(1, Heard(game, "grown"));
+    }
+
+    [Fact]
     public void AReactionWithoutATweenSendsNoDoneEvent()
     {
         using var game = BabyScene(AddReactions);

@@ -1,3 +1,5 @@
+using Quillon;
+
 namespace Fernhollow.Blocks.Model;
 
 /// <summary>One shape with all its rotations, in the order a tap steps through them.</summary>
@@ -49,5 +51,5 @@ public readonly struct GridSelectsData
         return max;
     }
 
-    private static GridColor RandomColor() => (GridColor)Random.Shared.Next((int)GridColor.Special + 1);
+    private static GridColor RandomColor() => (GridColor)MathExtensions.GetRandom().Next((int)GridColor.Special + 1);
 }

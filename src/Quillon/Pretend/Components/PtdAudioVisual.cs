@@ -14,6 +14,15 @@ public class PtdAudioVisual : PtdComponentActive
 
     private SfxManager? _sfxManager;
 
+    // The play of each tween id still waiting for its done event. A stop sends that event itself, so the chunk
+    // the stop empties must not send it again.
+    private readonly Dictionary<string, PendingPlay> _pending = new(StringComparer.OrdinalIgnoreCase);
+
+    private sealed class PendingPlay
+    {
+        public bool IsSettled;
+    }
+
     public override void InitComponent(ISceneStarter sceneStarter, IGameController gameController)
     {
         base.InitComponent(sceneStarter, gameController);
@@ -62,19 +71,42 @@ public class PtdAudioVisual : PtdComponentActive
             var done = entry.m_onDoneTweenEv;
             if (entry.m_tween.m_shouldStop)
             {
+                if (_pending.Remove(id, out var stopped))
+                {
+                    stopped.IsSettled = true;
+                }
                 Owner.Tweener.StopTween(id);
                 BroadcastEvent(done);
             }
             else
             {
                 Owner.ObjectData.InsertPair(new KVData(SaveKeys.LastPlayedTween + ComponentId, id));
-                // A tween already playing reports through its own play; one that does not exist never would.
-                if (!Owner.Tweener.PlayExistingTween(id, () => BroadcastEvent(done)) && Owner.Tweener.GetExistingTween(id) == null)
+                var play = new PendingPlay();
+                if (Owner.Tweener.PlayExistingTween(id, () => Finish(id, play, done)))
                 {
+                    _pending[id] = play;
+                }
+                else if (Owner.Tweener.GetExistingTween(id) == null)
+                {
+                    // A tween already playing reports through its own play; one that does not exist never would.
                     BroadcastEvent(done);
                 }
             }
         }
         _sfxManager?.PlaySound(entry.m_sfxs);
+    }
+
+    private void Finish(string id, PendingPlay play, TweenSenderEv done)
+    {
+        if (play.IsSettled)
+        {
+            return;
+        }
+        play.IsSettled = true;
+        if (_pending.TryGetValue(id, out var current) && current == play)
+        {
+            _pending.Remove(id);
+        }
+        BroadcastEvent(done);
     }
 }

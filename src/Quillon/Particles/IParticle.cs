@@ -1,11 +1,11 @@
 using Quillon.Platform.Scene;
 
-namespace Fernhollow.Blocks;
+namespace Quillon.Particles;
 
 /// <summary>One particle's life cycle as its controller drives it.</summary>
 public interface IParticle
 {
-    void InitParticle(BlocksParticleController controller, RectTransform area);
+    void InitParticle(IParticleHost controller, RectTransform area);
 
     void UpdateParticle(float dt);
 

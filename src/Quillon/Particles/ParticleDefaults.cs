@@ -1,4 +1,4 @@
-namespace Fernhollow.Blocks;
+namespace Quillon.Particles;
 
 /// <summary>
 /// A particle behaviour's own ranges and fade speed: show delay in hundredths of a second, speeds in units per second,

@@ -1,4 +1,4 @@
-namespace Fernhollow.Blocks;
+namespace Quillon.Particles;
 
 /// <summary>A particle range: show delays in hundredths of a second, speeds in units (or degrees) per second.</summary>
 [Serializable]
