@@ -19,7 +19,10 @@ public static class GameThreadState
         }
     }
 
-    /// <summary>The calling thread's state of every registered kind, to hand to <see cref="Put"/> on another thread.</summary>
+    /// <summary>
+    /// Takes the calling thread's state of every registered kind, to hand to <see cref="Put"/> on another thread; the
+    /// calling thread is left without (a pool thread must not share a game with the thread that plays it).
+    /// </summary>
     public static Snapshot Take()
     {
         lock (Gate)
@@ -29,6 +32,7 @@ public static class GameThreadState
             for (var i = 0; i < kinds.Length; i++)
             {
                 values[i] = kinds[i].Take();
+                kinds[i].Put(null);
             }
             return new Snapshot(kinds, values);
         }

@@ -16,6 +16,7 @@ public class GameThreadStateTests
         {
             rig = new LocaleRig();
             taken = GameThreadState.Take();
+            Assert.Null(QuillEngine.Instance);
         });
 
         QuillEngine? engine = null;
