@@ -8,7 +8,7 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 runs=${RUNS:-9}
-scenes=${SCENES:-"hub bath SelectMiniGames tea diamond"}
+scenes=${SCENES:-"menu hub bath SelectMiniGames tea diamond"}
 dotnet build -c Release bench/BareRaylib -v q -nologo >/dev/null
 dotnet build -c Release src/Fernhollow.Desktop -v q -nologo >/dev/null
 builds=("$PWD")

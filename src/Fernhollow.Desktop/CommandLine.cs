@@ -10,8 +10,8 @@ public sealed class CommandLine
     public const string Usage = """
         Usage: Fernhollow.Desktop [options]
 
-          --scene NAME        open this scene first: hub (default), settings, or a scene of
-                              content/scenes/build.json (bath, SelectMiniGames ...); with the
+          --scene NAME        open this scene first: menu (default), settings, or a scene of
+                              content/scenes/build.json (map, hub, bath, SelectMiniGames ...); with the
                               samples also demo, sprites or stress
           --samples           add the sample scenes: demo (what the engine draws), sprites (every
                               picture and sound of the content) and stress (always on in a Debug build)
@@ -46,8 +46,8 @@ public sealed class CommandLine
 
     public DesktopOptions Options { get; } = new() { AppName = GameSetup.AppName, EnvironmentPrefix = GameSetup.EnvironmentPrefix };
 
-    /// <summary>The scene a run opens on unless --scene names another: the playroom.</summary>
-    public const string DefaultScene = "hub";
+    /// <summary>The scene a run opens on unless --scene names another: the main menu.</summary>
+    public const string DefaultScene = "menu";
 
 #if DEBUG
     public const bool SamplesByDefault = true;

@@ -328,6 +328,7 @@ public sealed class DesktopHost(DesktopOptions options)
             Capture = capture,
             UrlOpener = new DesktopUrlOpener(log),
             TextMeasurer = fonts,
+            ImageDecoder = new RaylibImageDecoder(),
             BuildList = game.BuildList,
         });
         foreach (var source in game.SceneSources)

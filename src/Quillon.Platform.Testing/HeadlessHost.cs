@@ -39,6 +39,7 @@ public sealed class HeadlessHost : IDisposable
             Capture = Capture,
             UrlOpener = UrlOpener,
             TextMeasurer = new ApproximateTextMeasurer(),
+            ImageDecoder = new SkiaImageDecoder(),
             BuildList = options.BuildList,
         });
         foreach (var source in options.SceneSources)

@@ -14,15 +14,15 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void WithoutOptionsTheGameOpensOnThePlayroom()
+    public void WithoutOptionsTheGameOpensOnTheMenu()
     {
         Assert.True(CommandLine.TryParse([], out var line, out var error), error);
-        Assert.Equal("hub", line.Scene);
+        Assert.Equal("menu", line.Scene);
         Assert.Equal(CommandLine.SamplesByDefault, line.Samples);
     }
 
     [Theory]
-    [InlineData(new[] { "--samples" }, "hub")]
+    [InlineData(new[] { "--samples" }, "menu")]
     [InlineData(new[] { "--samples", "--scene", "sprites" }, "sprites")]
     [InlineData(new[] { "--stress", "300" }, "stress")]
     public void TheSamplesAreAskedForBySwitchOrByTheStressCount(string[] args, string scene)

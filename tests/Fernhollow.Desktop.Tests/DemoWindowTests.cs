@@ -62,7 +62,7 @@ public sealed class DemoWindowTests : IClassFixture<DesktopSession>, IDisposable
     }
 
     [WindowFact]
-    public void WithoutASceneTheGameOpensOnThePlayroom()
+    public void WithoutASceneTheGameOpensOnTheMenu()
     {
         var png = Path.Combine(Folder, "start.png");
         using var app = _session.Start("--frames", "20", "--screenshot", png, "--mute", "--data-dir", Path.Combine(Folder, "data"));
@@ -70,12 +70,45 @@ public sealed class DemoWindowTests : IClassFixture<DesktopSession>, IDisposable
 
         Assert.True(code == 0, output);
         var shot = Screenshot.Load(png);
-        // The playroom's cream wall above and its wooden floor below, where the demo has sky and grass.
-        (int, int, int) wall = (255, 246, 233), floor = (232, 181, 126);
-        foreach (var (x, y, colour) in new[] { (640, 40, wall), (1200, 40, wall), (100, 700, floor), (300, 650, floor) })
+        // The menu's sky above, its grass below and the big tangerine Play button in the middle.
+        (int, int, int) sky = (170, 221, 248), grass = (156, 214, 122), play = (255, 178, 89);
+        foreach (var (x, y, colour) in new[] { (640, 40, sky), (1200, 200, sky), (640, 700, grass), (560, 330, play), (700, 420, play) })
         {
-            Assert.True(Screenshot.Near(shot.At(x, y), colour), $"({x}, {y}) is {shot.At(x, y)}, expected the playroom's {colour}");
+            Assert.True(Screenshot.Near(shot.At(x, y), colour), $"({x}, {y}) is {shot.At(x, y)}, expected the menu's {colour}");
         }
+        // The logo is real text in ink.
+        Assert.InRange(shot.CountNear(330, 60, 950, 160, (91, 70, 54), 60), 3000, 40000);
+    }
+
+    [WindowFact]
+    public void WithNoArgumentsPlayOnTheMenuOpensTheVillageMapAndItsArrowLeadsBack()
+    {
+        var map = Path.Combine(Folder, "map.png");
+        var back = Path.Combine(Folder, "back.png");
+        var data = Path.Combine(Folder, "data");
+        var toMap = ReplayFile.Write(Folder, "play.txt", [.. ReplayFile.Tap(10, 640, 365), "90 quit"]);
+        using (var app = _session.Start("--replay", toMap, "--screenshot", map, "--mute", "--data-dir", data))
+        {
+            var (code, output) = app.WaitForExit(Timeout);
+            Assert.True(code == 0, output);
+        }
+        var shot = Screenshot.Load(map);
+        // Coral roofs of the houses in a row, sky above them and grass below.
+        (int, int, int) roof = (255, 138, 128), sky = (170, 221, 248), grass = (156, 214, 122);
+        foreach (var (x, y, colour) in new[] { (220, 400, roof), (500, 400, roof), (780, 400, roof), (1060, 400, roof), (640, 40, sky), (640, 650, grass) })
+        {
+            Assert.True(Screenshot.Near(shot.At(x, y), colour), $"map ({x}, {y}) is {shot.At(x, y)}, expected {colour}");
+        }
+
+        // The arrow in the top-left corner, then Escape on the menu does nothing: the menu stays.
+        var toMenu = ReplayFile.Write(Folder, "back.txt", [.. ReplayFile.Tap(10, 640, 365), .. ReplayFile.Tap(60, 86, 88), "110 key Escape", "150 quit"]);
+        using (var app = _session.Start("--replay", toMenu, "--screenshot", back, "--mute", "--data-dir", data))
+        {
+            var (code, output) = app.WaitForExit(Timeout);
+            Assert.True(code == 0, output);
+        }
+        var menu = Screenshot.Load(back);
+        Assert.True(Screenshot.Near(menu.At(560, 330), (255, 178, 89)), $"back on the menu, (560, 330) is {menu.At(560, 330)}");
     }
 
     [WindowFact]

@@ -17,6 +17,7 @@ public sealed partial class StartUpWindowTests : IClassFixture<DesktopSession>, 
     public void Dispose() => _scratch.Dispose();
 
     [WindowTheory]
+    [InlineData("menu")]
     [InlineData("hub")]
     [InlineData("bath")]
     public void EveryStartMakesItsFirstFramesSpritesAheadAndASecondDrawsTheSameFrame(string scene)

@@ -17,6 +17,8 @@ public sealed partial class SteadyFrameWindowTests : IClassFixture<DesktopSessio
 
     [WindowTheory]
     [InlineData("demo")]
+    [InlineData("menu")]
+    [InlineData("map")]
     [InlineData("hub")]
     [InlineData("bath")]
     [InlineData("SelectMiniGames")]

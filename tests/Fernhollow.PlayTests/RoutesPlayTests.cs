@@ -3,17 +3,21 @@ using Fernhollow.Tendertots;
 
 namespace Fernhollow.PlayTests;
 
-/// <summary>The game opens on the playroom; a child reaches every part of it by taps and finds the way back.</summary>
+/// <summary>From the village map a child reaches every part of the game by taps and finds the way back.</summary>
 public sealed class RoutesPlayTests
 {
     [Fact]
-    public void FromThePlayroomEveryPartIsATapAwayAndEachLeadsBack()
+    public void FromTheMapEveryPartIsATapAwayAndEachLeadsBack()
     {
         var folder = Path.Combine(Path.GetTempPath(), "fernhollow-routes-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using var room = new PlayRoom(folder).Start("hub");
+            using var room = new PlayRoom(folder).Start("menu");
 
+            room.Driver.Tap(room.Thing("Play"));
+            room.WaitForScene("map");
+            room.Driver.Tap(room.Thing("Playroom"));
+            room.WaitForScene("hub");
             room.Driver.Tap(room.Thing("Puzzles"));
             room.WaitForScene("SelectMiniGames");
             room.Driver.Tap(room.Thing("Tea"));
@@ -23,6 +27,8 @@ public sealed class RoutesPlayTests
             room.Driver.Tap("Canvas/Main/PausePopup/Panel/Home");
             room.WaitForScene("SelectMiniGames");
             room.Driver.Tap(room.Thing("Home"));
+            room.WaitForScene("map");
+            room.Driver.Tap(room.Thing("Playroom"));
             room.WaitForScene("hub");
             room.Driver.Tap(room.Thing("Door"));
             room.WaitForScene("bath");
@@ -31,10 +37,20 @@ public sealed class RoutesPlayTests
             room.Driver.Tap(room.Thing("Paints"));
             room.WaitForScene("craft");
             room.Driver.Tap(room.Thing("Door"));
+            room.WaitForScene("map");
+            room.Driver.Tap(room.Thing("Craft"));
+            room.WaitForScene("craft");
+            room.Driver.Tap(room.Thing("Door"));
+            room.WaitForScene("map");
+            room.Driver.Tap(room.Thing("Playroom"));
             room.WaitForScene("hub");
+            room.Driver.Tap(room.Thing("Map"));
+            room.WaitForScene("map");
+            room.Driver.Tap(room.Thing("Back"));
+            room.WaitForScene("menu");
 
             Assert.Empty(room.Errors);
-            // The playroom's engine was the first: the puzzle's save file is written all the same.
+            // The menu's engine was the first: the puzzle's save file is written all the same.
             Assert.True(File.Exists(Path.Combine(folder, BabyPersister.FileName)));
         }
         finally

@@ -6,6 +6,7 @@ using Quillon.Platform.Hosting;
 using Quillon.Platform.Timing;
 using Quillon.Pretend;
 using Quillon.Serialization;
+using Quillon.Services;
 
 namespace Fernhollow.App;
 
@@ -19,7 +20,7 @@ namespace Fernhollow.App;
 /// Services not every build has (the rate prompt, the ads) are looked up once at start; one that is missing is
 /// said once in the log and then left alone.
 /// </remarks>
-public class FrnhlwPtdSystem : PtdSystem
+public class FrnhlwPtdSystem : PtdSystem, IAppServices
 {
     public const string ServicesEnvironment = "production";
 

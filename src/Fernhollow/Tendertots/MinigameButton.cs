@@ -44,7 +44,10 @@ public sealed class MinigameButton : Component, IPointerDownHandler, IPointerUpH
         }
     }
 
-    public void OnPointerClick(PointerEventData eventData)
+    public void OnPointerClick(PointerEventData eventData) => Click();
+
+    /// <summary>Does what a tap on the button does.</summary>
+    public void Click()
     {
         switch (m_action)
         {

@@ -24,17 +24,25 @@ public static class PngSizeReader
         {
             return false;
         }
-        if (!header[..8].SequenceEqual(Signature))
-        {
-            return false;
-        }
-        var width = BinaryPrimitives.ReadInt32BigEndian(header[16..]);
-        var height = BinaryPrimitives.ReadInt32BigEndian(header[20..]);
-        if (width <= 0 || height <= 0)
+        if (!TryRead(header, out var width, out var height))
         {
             return false;
         }
         size = new Vector2(width, height);
         return true;
+    }
+
+    /// <summary>The pixel size from the first bytes of a PNG in memory.</summary>
+    public static bool TryRead(ReadOnlySpan<byte> header, out int width, out int height)
+    {
+        width = 0;
+        height = 0;
+        if (header.Length < 24 || !header[..8].SequenceEqual(Signature))
+        {
+            return false;
+        }
+        width = BinaryPrimitives.ReadInt32BigEndian(header[16..]);
+        height = BinaryPrimitives.ReadInt32BigEndian(header[20..]);
+        return width > 0 && height > 0;
     }
 }

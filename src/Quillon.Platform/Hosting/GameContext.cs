@@ -1,3 +1,4 @@
+using Quillon.Platform.Content;
 using Quillon.Platform.Input;
 using Quillon.Platform.Rendering;
 using Quillon.Platform.Scene;
@@ -14,6 +15,7 @@ public sealed class GameContext : SceneContext
         Capture = services.Capture;
         UrlOpener = services.UrlOpener;
         TextMeasurer = services.TextMeasurer;
+        ImageDecoder = services.ImageDecoder;
         HitTargets = new HitTargetList();
         Pointers = new PointerEventSystem(HitTargets, Log);
         Keyboard = new Keyboard();
@@ -23,6 +25,7 @@ public sealed class GameContext : SceneContext
     public IScreenCapture Capture { get; }
     public IUrlOpener UrlOpener { get; }
     public ITextMeasurer TextMeasurer { get; }
+    public IImageDecoder ImageDecoder { get; }
     public PointerEventSystem Pointers { get; }
     public Keyboard Keyboard { get; }
     public SceneManager Scenes { get; }

@@ -19,4 +19,7 @@ public sealed class GameServices
     public required IUrlOpener UrlOpener { get; init; }
     public required ITextMeasurer TextMeasurer { get; init; }
     public BuildList BuildList { get; init; } = new();
+
+    /// <summary>Reads PNG and JPEG files (pictures downloaded into the data folder).</summary>
+    public IImageDecoder ImageDecoder { get; init; } = NoImageDecoder.Instance;
 }

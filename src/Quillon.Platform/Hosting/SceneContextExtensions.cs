@@ -1,3 +1,4 @@
+using Quillon.Platform.Content;
 using Quillon.Platform.Input;
 using Quillon.Platform.Rendering;
 using Quillon.Platform.Scene;
@@ -30,6 +31,8 @@ public static class SceneContextExtensions
         public IScreenCapture Capture => context.Game.Capture;
 
         public IUrlOpener UrlOpener => context.Game.UrlOpener;
+
+        public IImageDecoder ImageDecoder => context.Game.ImageDecoder;
 
         public ServiceRegistry Registry => context.Game.Registry;
     }

@@ -61,6 +61,7 @@ public sealed class CSound : Component
         // A new clip replaces the old one at once; otherwise the old one would run on until it ends.
         source.Stop();
         source.Clip = audioClip;
+        source.Prepare();
         m_delayTimer = new Chrono.Timer(delay);
         m_loopCount = loopCount;
         m_fadeSpeed = fadeSpeed;

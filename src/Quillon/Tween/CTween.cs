@@ -170,7 +170,6 @@ public class CTween<T> where T : ITweenTargetData, new()
         _slot = _slots.Acquire(_self ??= new WeakReference<object>(this), out _generation);
         ref var s = ref Slot;
         s.Paused = m_isPaused;
-        _slots.Rects[_slot] = _rect;
         s.Write = _direct switch
         {
             DirectWrite.RectPosition => TweenSlotWrite.RectPosition,
@@ -186,10 +185,11 @@ public class CTween<T> where T : ITweenTargetData, new()
     public void Resume() => SetPaused(false);
 
     /// <summary>Hands the playing slot to a runner's pass; false when not playing packed nodes.</summary>
-    internal bool JoinRunner(int runner, bool inline, out int slot, out int generation)
+    internal bool JoinRunner(int runner, bool inline, out int slot, out int generation, out RectTransform? rect)
     {
         slot = _slot;
         generation = _generation;
+        rect = _rect;
         if (!HoldsSlot)
         {
             return false;

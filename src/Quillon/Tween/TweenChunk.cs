@@ -1,3 +1,5 @@
+using Quillon.Platform.Scene;
+
 namespace Quillon.Tween;
 
 /// <summary>
@@ -16,6 +18,7 @@ public class TweenChunk
         // The playing slot of a typed tween, stepped in place while in the middle of a step (Joined).
         public bool Joined;
         public TweenSlots? Slots;
+        public RectTransform? Rect;
         public int Slot;
         public int Generation;
     }
@@ -88,6 +91,7 @@ public class TweenChunk
         {
             _entries[i].Tween = null!;
             _entries[i].Slots = null;
+            _entries[i].Rect = null;
         }
         _length = 0;
         _count = 0;
@@ -142,7 +146,7 @@ public class TweenChunk
             }
             e.Running = true;
             e.Tween.Play();
-            e.Joined = e.Tween is IRunnableTween runnable && runnable.JoinRunner(0, out e.Slot, out e.Generation);
+            e.Joined = e.Tween is IRunnableTween runnable && runnable.JoinRunner(0, out e.Slot, out e.Generation, out e.Rect);
             e.Slots = e.Joined ? TweenSlots.Shared : null;
         }
     }
@@ -209,7 +213,7 @@ public class TweenChunk
             {
                 // A callback may have grown the slot array, so it is read afresh for each tween.
                 ref var s = ref e.Slots!.Items[e.Slot];
-                if (s.Generation == e.Generation && TweenSlot.TryStepMidway(ref s, e.Slots.Rects[e.Slot], dt))
+                if (s.Generation == e.Generation && TweenSlot.TryStepMidway(ref s, e.Rect, dt))
                 {
                     any = true;
                     continue;

@@ -42,14 +42,15 @@ public abstract class TweenComponent : Component, ITween, IRunnableTween
     public virtual bool UpdateTween(float dt) => Built?.UpdateTween(dt) ?? false;
 
     // The built tween's slot is this component's too, unless a subclass steps itself its own way.
-    bool IRunnableTween.JoinRunner(int runner, out int slot, out int generation)
+    bool IRunnableTween.JoinRunner(int runner, out int slot, out int generation, out RectTransform? rect)
     {
         if (Built is IRunnableTween built && TweenRunner.StepsPlainly(this))
         {
-            return built.JoinRunner(runner, out slot, out generation);
+            return built.JoinRunner(runner, out slot, out generation, out rect);
         }
         slot = -1;
         generation = 0;
+        rect = null;
         return false;
     }
 }

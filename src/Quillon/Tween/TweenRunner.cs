@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Quillon.Platform.Scene;
 
 namespace Quillon.Tween;
 
@@ -28,6 +29,9 @@ public sealed class TweenRunner
     // held here too: a tween the runner plays stays alive until it ends, whoever else lets go of it.
     private (int Slot, int Generation)[] _entries = new (int, int)[64];
     private ITween[] _tweens = new ITween[64];
+
+    // The rects the pass writes, beside their entries: held here, since the thread's slots must not hold them.
+    private RectTransform?[] _rects = new RectTransform?[64];
     private int _count;
 
     /// <summary>Plays the tween and steps it from the next <see cref="Update"/> on.</summary>
@@ -38,14 +42,16 @@ public sealed class TweenRunner
             return;
         }
         tween.Play();
-        if (tween is IRunnableTween runnable && runnable.JoinRunner(_id, out var slot, out var generation))
+        if (tween is IRunnableTween runnable && runnable.JoinRunner(_id, out var slot, out var generation, out var rect))
         {
             if (_count == _entries.Length)
             {
                 Array.Resize(ref _entries, _count * 2);
                 Array.Resize(ref _tweens, _count * 2);
+                Array.Resize(ref _rects, _count * 2);
             }
             _entries[_count] = (slot, generation);
+            _rects[_count] = rect;
             _tweens[_count++] = tween;
             return;
         }
@@ -64,7 +70,7 @@ public sealed class TweenRunner
         // Entries added by callbacks during the pass land past the end and are stepped from the next frame on.
         var count = _count;
         var items = slots.Items;
-        var rects = slots.Rects;
+        var rects = _rects;
         var entries = _entries;
         var id = (uint)_id;
         for (var e = 0; e < count; e++)
@@ -79,6 +85,7 @@ public sealed class TweenRunner
             {
                 entries[kept] = entries[e];
                 _tweens[kept] = _tweens[e];
+                rects[kept] = rects[e];
             }
             kept++;
             // The middle of a step, most frames: advance, ease, write the rect, and nothing else.
@@ -93,11 +100,11 @@ public sealed class TweenRunner
                     var v = s.From + TweenSlot.Eased(t / max, s.Ease) * s.Delta;
                     if (mode == TweenSlot.MidwayPosition)
                     {
-                        rects[i]!.AnchoredPosition = v;
+                        rects[kept - 1]!.AnchoredPosition = v;
                     }
                     else
                     {
-                        rects[i]!.LocalScale = v;
+                        rects[kept - 1]!.LocalScale = v;
                     }
                     s.StateBehind = true;
                     any = true;
@@ -112,14 +119,16 @@ public sealed class TweenRunner
             any |= _tweens[kept - 1].UpdateTween(dt);
             // A callback may have grown any of the arrays.
             items = slots.Items;
-            rects = slots.Rects;
+            rects = _rects;
             entries = _entries;
         }
         // Keep what callbacks added, after the entries kept.
         var added = _count - count;
         Array.Copy(_entries, count, _entries, kept, added);
         Array.Copy(_tweens, count, _tweens, kept, added);
+        Array.Copy(_rects, count, _rects, kept, added);
         Array.Clear(_tweens, kept + added, count - kept);
+        Array.Clear(_rects, kept + added, count - kept);
         _count = kept + added;
         for (var i = _others.Count - 1; i >= 0; i--)
         {

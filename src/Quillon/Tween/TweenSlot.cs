@@ -7,9 +7,10 @@ namespace Quillon.Tween;
 
 /// <summary>
 /// What a mid-step frame of a running typed tween reads and writes: the step's countdown, its two-component ends
-/// and easing, and how the value is written. One small struct per tween, side by side with the others; the rect
-/// written to lies in an array of its own and the rest of the playing state (<see cref="TweenSlotState"/>) in a
-/// third, which only the rarer frames touch.
+/// and easing, and how the value is written. One small struct per tween, side by side with the others; the rest of
+/// the playing state (<see cref="TweenSlotState"/>) lies in a second array, which only the rarer frames touch. The
+/// rect written to is held by whoever steps the slot, never here: the thread's slots outlive every scene, and a
+/// strong reference from them would keep a dropped tween's objects (and through them its tween) alive for good.
 /// </summary>
 /// <remarks>
 /// The layout is fixed so that a pass checks a slot with two compares: <see cref="Runner"/> and
@@ -34,7 +35,7 @@ internal struct TweenSlot
 
     public Easing Ease;
 
-    /// <summary>How a mid-step value is written without the tween object: to the slot's rect's position or scale.</summary>
+    /// <summary>How a mid-step value is written without the tween object: to its rect's position or scale.</summary>
     public TweenSlotWrite Write;
 
     public bool Lerping;

@@ -1,5 +1,4 @@
 using Quillon.Platform.Hosting;
-using Quillon.Platform.Scene;
 
 namespace Quillon.Tween;
 
@@ -21,7 +20,6 @@ internal sealed class TweenSlots
 
     private TweenSlot[] _items = new TweenSlot[InitialCapacity];
     private TweenSlotState[] _states = new TweenSlotState[InitialCapacity];
-    private RectTransform?[] _rects = new RectTransform?[InitialCapacity];
 
     // Weak, so that holding a slot never keeps a dropped tween alive. Each tween brings its own reference, made once
     // and kept for all its plays, so a play costs no handle.
@@ -35,9 +33,6 @@ internal sealed class TweenSlots
 
     /// <summary>The slot array; a slot's index stays valid while it is held, the array itself may be replaced on growth.</summary>
     public TweenSlot[] Items => _items;
-
-    /// <summary>The rect each slot's mid-step value goes to (null unless its write says so), under the same index.</summary>
-    public RectTransform?[] Rects => _rects;
 
     /// <summary>The rest of each slot's playing state, under the same index.</summary>
     public TweenSlotState[] States => _states;
@@ -99,7 +94,6 @@ internal sealed class TweenSlots
         slot = default;
         slot.Generation = next;
         _states[index] = default;
-        _rects[index] = null;
         _holders[index] = null;
         _free[_freeCount++] = index;
     }
@@ -109,7 +103,6 @@ internal sealed class TweenSlots
         var size = _items.Length * 2;
         Array.Resize(ref _items, size);
         Array.Resize(ref _states, size);
-        Array.Resize(ref _rects, size);
         Array.Resize(ref _holders, size);
         Array.Resize(ref _free, size);
     }

@@ -126,19 +126,24 @@ public sealed class AppSystemPlayTests : IDisposable
     [Fact]
     public void TheMenuTrackPlaysInSceneZeroAndThePlayTrackElsewhereEachStartedOnce()
     {
-        using var room = new PlayRoom(_folder).Start("hub");
-        var sfx = room.Host.Context.Registry.TryGet<QuillEngine>(out var engine) ? engine.GetSystem<AudioSystem>()!.GetManager<SfxManager>()! : null!;
+        using var room = new PlayRoom(_folder).Start("menu");
+        var sfx = System<AudioSystem>(room).GetManager<SfxManager>()!;
         var menu = System<FrnhlwPtdSystem>(room).MenuBGM;
         var game = System<FrnhlwPtdSystem>(room).GameBGM;
         Assert.True(sfx.IsSoundPlaying(menu));
 
-        room.Driver.Tap(room.Thing("Door"));
-        room.WaitForScene("bath");
+        room.Driver.Tap(room.Thing("Play"));
+        room.WaitForScene("map");
         Assert.True(sfx.IsSoundPlaying(game));
         Assert.False(sfx.IsSoundPlaying(menu));
+        room.Driver.Tap(room.Thing("Bath"));
+        room.WaitForScene("bath");
+        Assert.True(sfx.IsSoundPlaying(game));
 
-        room.Driver.Tap(room.Thing("Door"));
-        room.WaitForScene("hub");
+        room.Driver.Tap(room.Thing("Map"));
+        room.WaitForScene("map");
+        room.Driver.Tap(room.Thing("Back"));
+        room.WaitForScene("menu");
         Assert.True(sfx.IsSoundPlaying(menu));
         Assert.False(sfx.IsSoundPlaying(game));
         Assert.Equal(2, room.Heard(menu));
@@ -166,7 +171,7 @@ public sealed class AppSystemPlayTests : IDisposable
     [Fact]
     public void SoundOffMutesEffectsAtOnceAndAfterARestartTheSavedVolumeAppliesAgain()
     {
-        using (var room = new PlayRoom(_folder).Start("hub"))
+        using (var room = new PlayRoom(_folder).Start("menu"))
         {
             var app = System<FrnhlwPtdSystem>(room);
             var sfx = System<AudioSystem>(room).GetManager<SfxManager>()!;
@@ -181,8 +186,8 @@ public sealed class AppSystemPlayTests : IDisposable
             Assert.True(app.IsBGMOn);
             Assert.All(sfx.m_sources.Where(v => !sfx.IsBGM(v.GetAudioName())), v => Assert.Equal(0f, v.Volume));
             var before = room.Driver.Sounds.Count;
-            room.Driver.Tap(room.Thing("Door"));
-            room.WaitForScene("bath");
+            room.Driver.Tap(room.Thing("Play"));
+            room.WaitForScene("map");
             var effects = room.Driver.Sounds.Skip(before).Where(s => !sfx.IsBGM(s.ClipName)).ToList();
             Assert.NotEmpty(effects);
             Assert.All(effects, s => Assert.Equal(0f, s.Volume));

@@ -21,7 +21,7 @@ public sealed class BannerPlayTests : IDisposable
         }
     }
 
-    private PlayRoom Start(Action<FrnhlwPtdSystem> configure, bool bathHidesBanner = false, bool doorHidesBanner = false)
+    private PlayRoom Start(Action<FrnhlwPtdSystem> configure, bool bathHidesBanner = false, bool doorHidesBanner = false, string scene = "hub")
     {
         var room = new PlayRoom(_folder, around: source =>
         {
@@ -33,7 +33,7 @@ public sealed class BannerPlayTests : IDisposable
             return bathHidesBanner ? new BathHidesBanner(extras) : doorHidesBanner ? new DoorHidesBanner(extras) : extras;
         });
         room.Host.Context.Registry.Set<IBannerAds>(_network);
-        return room.Start("hub");
+        return room.Start(scene);
     }
 
     private static FrnhlwPtdSystem App(PlayRoom room)
@@ -67,7 +67,7 @@ public sealed class BannerPlayTests : IDisposable
     [Fact]
     public void ABannerThatLoadsOnTheMenuIsHiddenThereAndOneLoadedElsewhereStaysUntilAToggleHidesIt()
     {
-        using (var room = Start(s => { s.m_bannerAdmob = Units("unit-a"); s.m_hideBannerOnMenu = true; }))
+        using (var room = Start(s => { s.m_bannerAdmob = Units("unit-a"); s.m_hideBannerOnMenu = true; }, scene: "menu"))
         {
             room.Driver.StepSeconds(0.5f);
             _network.Requests[0].Load();

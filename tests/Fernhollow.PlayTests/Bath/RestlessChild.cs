@@ -266,30 +266,37 @@ internal sealed class RestlessChild : IDisposable
     }
 
     /// <summary>
-    /// A tap found a way out of the bath and the playroom (the puzzle board, the paint pots): this child plays
-    /// those two, so it takes the way back there (the house button, else the door) and is in the playroom again.
-    /// False when there is no way back.
+    /// A tap found a way out of the bath and the playroom (the map button, the puzzle board, the paint pots): this
+    /// child plays those two, so it takes the way back (the house button, else the door) to the village map and
+    /// there the playroom's door, and is in the playroom again. False when there is no way back.
     /// </summary>
     private bool ComeBackHome()
     {
-        if (Scene is "hub" or "bath")
+        for (var hop = 0; hop < 3 && Scene is not ("hub" or "bath"); hop++)
         {
-            return true;
+            var from = Scene;
+            var way = from == "map"
+                ? _room.Driver.TryFind("Canvas/Main/Playroom")
+                : _room.Driver.TryFind("Canvas/Main/Home") ?? _room.Driver.TryFind("Canvas/Main/Door");
+            if (way == null)
+            {
+                Problems.Add(from + " has no way back");
+                return false;
+            }
+            Note("home from " + from);
+            _room.Driver.Tap(way);
+            if (!_room.Driver.StepUntil(() => Scene != from, 2f))
+            {
+                Problems.Add("the way back from " + from + " led nowhere");
+                return false;
+            }
+            Step(2);
         }
-        var home = _room.Driver.TryFind("Canvas/Main/Home") ?? _room.Driver.TryFind("Canvas/Main/Door");
-        if (home == null)
+        if (Scene is not ("hub" or "bath"))
         {
-            Problems.Add(Scene + " has no way back");
+            Problems.Add("the ways back from " + Scene + " did not lead to the hub");
             return false;
         }
-        Note("home from " + Scene);
-        _room.Driver.Tap(home);
-        if (!_room.Driver.StepUntil(() => Scene == "hub", 2f))
-        {
-            Problems.Add("the way back from " + Scene + " did not lead to the hub");
-            return false;
-        }
-        Step(2);
         return true;
     }
 

@@ -158,10 +158,10 @@ public sealed class CraftPlayTests : IDisposable
     }
 
     [Fact]
-    public void TheDoorLeadsBackToTheHub()
+    public void TheDoorLeadsBackToTheMap()
     {
         _room.Driver.Tap(_room.Thing("Door"));
-        _room.WaitForScene("hub");
+        _room.WaitForScene("map");
 
         Assert.Empty(_room.Errors);
     }

@@ -8,13 +8,23 @@ public class ContentCheckerTests
     [Fact]
     public void TheRepositoryContentHasNoProblemsForThePlatformTypes()
     {
-        var checker = new ContentChecker(new ComponentTypeRegistry());
-        // The game's scenes name the game's own components, which this layer cannot see; the game's tests check
-        // those files with every type. A problem of any other kind still counts here.
+        var types = new ComponentTypeRegistry();
+        var checker = new ContentChecker(types);
+        // The game's scenes name the game's own components, which this layer cannot see (nor can it see them in a
+        // template that a scene's overrides then reach); the game's tests check those files with every type. A
+        // problem of any other kind still counts here.
         var problems = checker.Check(ContentFolder.Root)
-            .Where(p => !p.Message.StartsWith("unknown component type", StringComparison.Ordinal)).ToList();
+            .Where(p => !p.Message.StartsWith("unknown component type", StringComparison.Ordinal))
+            .Where(p => !IsAGameComponentOverride(p.Message, types)).ToList();
         Assert.True(problems.Count == 0, string.Join("\n", problems));
         Assert.True(checker.FilesChecked >= 3);
+    }
+
+    private static bool IsAGameComponentOverride(string message, ComponentTypeRegistry types)
+    {
+        const string marker = " has no component ";
+        var at = message.IndexOf(marker, StringComparison.Ordinal);
+        return at >= 0 && !types.TryGetComponent(message[(at + marker.Length)..].Split('[')[0], out _, out _);
     }
 
     [Fact]

@@ -148,8 +148,8 @@ public sealed class ParticleTests
             ]);
         var effect = Effect(game);
         Send(game, "cheer");
-        game.Driver.StepSeconds(1f);
-        Assert.Contains(effect.Particles, p => p.IsShown);
+        // Mid-run: the first splash is up (the draws decide when, and a short one may be over again by a set time).
+        Assert.True(game.Driver.StepUntil(() => effect.Particles.Any(p => p.IsShown), maxSeconds: 1f));
 
         Send(game, "off");
         game.Driver.Step();

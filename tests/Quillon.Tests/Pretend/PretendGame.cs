@@ -31,7 +31,7 @@ internal sealed class PretendGame : IDisposable
     {
     }
 
-    private PretendGame(string? dataFolder, string[] sceneNames, IResources? resources = null, string[]? clips = null)
+    private PretendGame(string? dataFolder, string[] sceneNames, IResources? resources = null, string[]? clips = null, (int Width, int Height)? screen = null)
     {
         _clips = clips;
         _ownsFolder = dataFolder == null;
@@ -49,6 +49,8 @@ internal sealed class PretendGame : IDisposable
             DataFolder = _dataFolder,
             Resources = resources,
             FrameTime = 0.02f,
+            ScreenWidth = screen?.Width ?? 1920,
+            ScreenHeight = screen?.Height ?? 1080,
         });
     }
 
@@ -68,6 +70,9 @@ internal sealed class PretendGame : IDisposable
         }
         return new(null, sceneNames, resources, clips);
     }
+
+    /// <summary>A game on a screen of the given pixel size.</summary>
+    public static PretendGame WithScreen(int width, int height, params string[] sceneNames) => new(null, sceneNames, screen: (width, height));
 
     public HeadlessHost Host { get; }
 
@@ -93,6 +98,15 @@ internal sealed class PretendGame : IDisposable
     public string SavedText => File.ReadAllText(Path.Combine(_dataFolder, PtdPersister.FileName));
 
     public IEnumerable<string> Errors => Host.Driver.Log.Where(l => l.Level == LogLevel.Error).Select(l => l.Message);
+
+    /// <summary>Builds more scene controllers for each new scene, given its canvas; they are driven before the game controller.</summary>
+    public Func<SceneObject, SceneObject[]>? Controllers { get; set; }
+
+    /// <summary>Adds persisters below the persisters object of each new scene's engine root.</summary>
+    public Action<SceneObject>? ExtraPersisters { get; set; }
+
+    /// <summary>Makes further system templates for each new scene's engine root.</summary>
+    public Func<IEnumerable<SceneObject>>? ExtraSystems { get; set; }
 
     /// <summary>Called with each new scene's game controller once its objects are built, before the scene starts.</summary>
     public Action<PtdGameController>? OnController { get; set; }
@@ -153,6 +167,11 @@ internal sealed class PretendGame : IDisposable
         var ptdSystem = new SceneObject("PtdSystem");
         ptdSystem.AddComponent<PtdSystem>();
         engine.m_systemTemplates = _clips == null ? [persisters, ptdSystem] : [persisters, ptdSystem, AudioTemplate()];
+        ExtraPersisters?.Invoke(persisters);
+        if (ExtraSystems != null)
+        {
+            engine.m_systemTemplates.AddRange(ExtraSystems());
+        }
 
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>();
@@ -170,15 +189,15 @@ internal sealed class PretendGame : IDisposable
         game.m_objectRoot = main.Rect;
         game.m_layerGroup = main.Rect;
 
-        var starterObj = new SceneObject("Starter");
-        starterObj.AddComponent<SceneStarter>().m_sceneControllerObjs = [gameObj];
-
         if (_builders.TryGetValue(sceneName, out var build))
         {
             build(main);
         }
+        var controllers = Controllers?.Invoke(canvas) ?? [];
+        var starterObj = new SceneObject("Starter");
+        starterObj.AddComponent<SceneStarter>().m_sceneControllerObjs = [.. controllers, gameObj];
         OnController?.Invoke(game);
-        return [engineObj, starterObj, gameObj, canvas];
+        return [engineObj, starterObj, gameObj, .. controllers, canvas];
     }
 
     private static SceneObject AudioTemplate()

@@ -159,4 +159,38 @@ public class TweenHandleTests
 
         Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    private sealed class Keeper : Component
+    {
+        public ITween? Tween;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnObjectDroppedWithItsEndlessTweenMidPlayIsCollected(bool objectKeepsTween)
+    {
+        var (box, tween) = PlayEndlesslyAndDrop(objectKeepsTween);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        // The thread's shared slots must not keep a dropped scene's objects alive: a whole game went with them.
+        Assert.False(box.TryGetTarget(out _), "the dropped object is still alive");
+        Assert.False(tween.TryGetTarget(out _), "the dropped tween is still alive");
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static (WeakReference<SceneObject>, WeakReference<ITween>) PlayEndlesslyAndDrop(bool objectKeepsTween)
+    {
+        var box = new SceneObject();
+        var tween = Move("tw_endless", box, 100f, 1f, new LoopData(-1, Loop.Yoyo));
+        if (objectKeepsTween)
+        {
+            box.AddComponent<Keeper>().Tween = tween;
+        }
+        tween.Play();
+        tween.UpdateTween(0.1f);
+        return (new WeakReference<SceneObject>(box), new WeakReference<ITween>(tween));
+    }
 }

@@ -64,6 +64,9 @@ public sealed class AudioSource : Component
 
     public void Stop() => _voice?.Stop();
 
+    /// <summary>Gets the device's voice now, so a start later on (after a delay) allocates nothing in its frame.</summary>
+    public void Prepare() => EnsureVoice();
+
     public void Pause() => _voice?.Pause();
 
     public void UnPause() => _voice?.Resume();
