@@ -87,11 +87,15 @@ public sealed class DesktopHost(DesktopOptions options)
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         RaylibTrace.Install();
         // Opening the window takes the longest and must happen on this thread, so it comes first; meanwhile other
-        // threads open the log, put the game together, find and rasterize the fonts, open the sound card and
-        // compile the engine's frame path. The scene itself loads on the window's thread: game code may keep
-        // per-thread state.
+        // threads open the log, put the game together, find and rasterize the fonts, open the sound card, compile
+        // the engine's frame path and load the first scene. The game's per-thread state comes over to this thread
+        // with the loaded game.
         var warmedUp = Task.Run(WarmUp.Run);
         var ready = Task.Run(() => Prepare(makeGame, dataFolder, taken == DataFolderLockResult.Held ? null : lockProblem));
+        var input = new RaylibInput();
+        var screen = new Screen(Math.Max(1, options.WindowWidth), Math.Max(1, options.WindowHeight));
+        var loading = ready.ContinueWith(t => LoadOnWorker(t.Result, dataFolder, screen, input), CancellationToken.None,
+            TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
 
         var flags = ConfigFlags.ResizableWindow;
         if (!options.Uncapped)
@@ -113,13 +117,8 @@ public sealed class DesktopHost(DesktopOptions options)
             return ExitCannotStart;
         }
         using var fileLog = start.FileLog;
-        var (game, log, textures, resources) = (start.Game, start.Log, start.Textures, start.Resources);
-        var fonts = start.Fonts.Result;
-        var soundCard = start.SoundCard.Result;
-        var input = new RaylibInput();
-        var capture = new RaylibScreenCapture(log);
-        var screen = new Screen(Math.Max(1, options.WindowWidth), Math.Max(1, options.WindowHeight));
-        // Finished before the game starts, so no engine code ever runs on two threads at once.
+        var (game, log, textures) = (start.Game, start.Log, start.Textures);
+        var (host, renderer, loaded, capture, fonts, soundCard, loadedInput, noRecording, threadState) = loading.GetAwaiter().GetResult();
         warmedUp.Wait();
         if (!Raylib.IsWindowReady())
         {
@@ -133,7 +132,7 @@ public sealed class DesktopHost(DesktopOptions options)
             RaylibInput.ListenToWindow(log);
         }
         fonts.WaitForGlyphs = options.Replay != null;
-        using var windowInput = WindowInput.Create(options, input, screen, log, out var noRecording);
+        using var windowInput = loadedInput;
         if (windowInput == null)
         {
             log.Error("desktop: " + noRecording);
@@ -142,8 +141,7 @@ public sealed class DesktopHost(DesktopOptions options)
             Raylib.CloseWindow();
             return ExitCannotStart;
         }
-        var storage = new FileStorage(dataFolder, log) { ReadOnly = !start.CanSave };
-        var (host, renderer, loaded) = LoadGame(game, log, storage, resources, screen, fonts, soundCard, textures, windowInput.Source, capture);
+        GameThreadState.Put(threadState);
         var code = ExitOk;
         if (!loaded)
         {
@@ -289,6 +287,33 @@ public sealed class DesktopHost(DesktopOptions options)
     }
 
     private string DataFolder() => Path.GetFullPath(options.DataFolder ?? FileStorage.DefaultRoot(options.AppName));
+
+    private sealed record Loaded(GameHost Host, RaylibRenderer Renderer, bool IsLoaded, RaylibScreenCapture Capture, FontSet Fonts,
+        RaylibAudioDevice? SoundCard, WindowInput? Input, string NoRecording, GameThreadState.Snapshot ThreadState);
+
+    // The game is put together and its first scene loaded on a worker, beside a warm-up game on another: games
+    // keep their state per thread, so the two never meet, and this one's is taken along to the window's thread.
+    // A recording that cannot be written ends the start before the game has done anything (no input, no frame).
+    private Loaded LoadOnWorker(Start start, string dataFolder, Screen screen, RaylibInput live)
+    {
+        var fonts = start.Fonts.Result;
+        var soundCard = start.SoundCard.Result;
+        var capture = new RaylibScreenCapture(start.Log);
+        var windowInput = WindowInput.Create(options, live, screen, start.Log, out var noRecording);
+        var storage = new FileStorage(dataFolder, start.Log) { ReadOnly = !start.CanSave };
+        if (windowInput == null)
+        {
+            return new Loaded(null!, null!, false, capture, fonts, soundCard, null, noRecording, GameThreadState.Take());
+        }
+        var input = windowInput.Source;
+        var (host, renderer, loaded) = LoadGame(start.Game, start.Log, storage, start.Resources, screen, fonts, soundCard, start.Textures, input, capture);
+        if (loaded)
+        {
+            // Its sprites are made while the window finishes opening, memo or not.
+            start.Textures.MakeAhead(host.DrawList);
+        }
+        return new Loaded(host, renderer, loaded, capture, fonts, soundCard, windowInput, noRecording, GameThreadState.Take());
+    }
 
     private static (GameHost Host, RaylibRenderer Renderer, bool Loaded) LoadGame(DesktopGame game, Log log, FileStorage storage, IResources resources, Screen screen,
         FontSet fonts, RaylibAudioDevice? soundCard, SpriteTextureCache textures, IInputSource input, RaylibScreenCapture capture)

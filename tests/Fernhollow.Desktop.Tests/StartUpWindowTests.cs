@@ -3,8 +3,9 @@ using System.Text.RegularExpressions;
 namespace Fernhollow.Desktop.Tests;
 
 /// <summary>
-/// A second start of a scene makes the sprites its first frame needs while the window opens (the first start left a
-/// note of them), and its first frame looks as the first start's did.
+/// Every start of a scene makes the sprites its first frame needs while the window opens: the first from the scene
+/// loaded meanwhile, a second also from the note the first left. The second start's first frame looks as the
+/// first start's did.
 /// </summary>
 public sealed partial class StartUpWindowTests : IClassFixture<DesktopSession>, IDisposable
 {
@@ -19,13 +20,13 @@ public sealed partial class StartUpWindowTests : IClassFixture<DesktopSession>, 
     [InlineData("menu")]
     [InlineData("hub")]
     [InlineData("bath")]
-    public void ASecondStartMakesItsFirstFramesSpritesAheadAndDrawsTheSameFrame(string scene)
+    public void EveryStartMakesItsFirstFramesSpritesAheadAndASecondDrawsTheSameFrame(string scene)
     {
         var data = Path.Combine(_scratch.Path, "data-" + scene);
         var (firstShot, firstLog) = Start(scene, data, "first");
         var (secondShot, secondLog) = Start(scene, data, "second");
 
-        Assert.Equal(0, MadeAhead(firstLog));
+        Assert.True(MadeAhead(firstLog) > 0, "nothing was made ahead on the first start:\n" + firstLog);
         Assert.True(MadeAhead(secondLog) > 0, "nothing was made ahead:\n" + secondLog);
         var a = Screenshot.Load(firstShot);
         var b = Screenshot.Load(secondShot);

@@ -38,4 +38,14 @@ public sealed class ImageFileRasterizerTests
     [InlineData(300f, 512)]
     [InlineData(100000f, 2048)]
     public void SvgPixelSizesRoundUpToPowersOfTwo(float pixels, int bucket) => Assert.Equal(bucket, SpriteTextureCache.Bucket(pixels));
+
+    // A full-width picture on a 1280-pixel window was made at 2048 pixels across: two and a half times the pixels.
+    [Theory]
+    [InlineData(1024f, 1024)]
+    [InlineData(1025f, 1280)]
+    [InlineData(1280f, 1280)]
+    [InlineData(1281f, 1536)]
+    [InlineData(1920f, 2048)]
+    [InlineData(2048f, 2048)]
+    public void LargeSvgPixelSizesRoundUpInQuarterThousandSteps(float pixels, int bucket) => Assert.Equal(bucket, SpriteTextureCache.Bucket(pixels));
 }

@@ -18,6 +18,8 @@ public sealed unsafe class SpriteTextureCache : IDisposable
     public const int MaxAtlasSide = 512;
     private const int MinBucket = 16;
     private const int MaxBucket = 2048;
+    public const int FineBucketsFrom = 1024;
+    public const int FineBucketStep = 256;
 
     private readonly Log _log;
     private readonly ISpriteRasterizer? _svgRasterizer;
@@ -30,6 +32,9 @@ public sealed unsafe class SpriteTextureCache : IDisposable
     // The first frame's vector sprites, remembered between starts so the next start can make them while its window
     // opens: the pixels made ahead, and what this start's first frame makes, for the memo.
     private readonly ConcurrentDictionary<(string File, int Width, int Height), byte[]> _madeAhead = new();
+
+    // What some pass ahead has taken on to make, so the memo's and the first draw list's passes never make one twice.
+    private readonly ConcurrentDictionary<(string File, int Width, int Height), bool> _claimedAhead = new();
     private readonly ConcurrentQueue<(string Name, string File, int Width, int Height)> _firstFrame = new();
     private Task? _makingAhead;
     private string? _memoPath;
@@ -173,6 +178,10 @@ public sealed unsafe class SpriteTextureCache : IDisposable
             var wanted = ReadMemo(memoPath);
             Parallel.ForEach(wanted, w =>
             {
+                if (!_claimedAhead.TryAdd((w.File, w.Width, w.Height), true))
+                {
+                    return;
+                }
                 var sprite = new Sprite(w.Name, new Vector2(w.Width, w.Height), SpriteSourceKind.SvgFile, w.File);
                 if (_svgRasterizer.TryRasterize(sprite, w.Width, w.Height, out var rgba) && rgba.Length >= w.Width * w.Height * 4)
                 {
@@ -180,6 +189,48 @@ public sealed unsafe class SpriteTextureCache : IDisposable
                 }
             });
         });
+    }
+
+    /// <summary>
+    /// Starts making, on worker threads, the vector sprites of a first draw list built before the window is open
+    /// (the first scene, loaded while it opens), at the sizes the first frame will ask for, so a start with no memo
+    /// of an earlier one only uploads them too. Call it before the first frame.
+    /// </summary>
+    public void MakeAhead(DrawList list)
+    {
+        if (_svgRasterizer == null)
+        {
+            return;
+        }
+        var wanted = new List<(Sprite Sprite, string File, int Width, int Height)>();
+        var commands = list.AsSpan();
+        for (var i = 0; i < commands.Length; i++)
+        {
+            ref readonly var cmd = ref commands[i];
+            var sprite = cmd.Sprite;
+            if (cmd.Kind != DrawKind.Sprite || sprite?.FilePath == null || sprite.Kind != SpriteSourceKind.SvgFile)
+            {
+                continue;
+            }
+            RaylibRenderer.PixelSize(cmd, out var w, out var h);
+            SvgPixelSize(sprite, Bucket(MathF.Max(w, h)), out var width, out var height);
+            wanted.Add((sprite, sprite.FilePath, width, height));
+        }
+        if (wanted.Count == 0)
+        {
+            return;
+        }
+        var memo = _makingAhead ?? Task.CompletedTask;
+        var svg = _svgRasterizer;
+        var making = Task.Run(() => Parallel.ForEach(wanted, w =>
+        {
+            if (_claimedAhead.TryAdd((w.File, w.Width, w.Height), true)
+                && svg.TryRasterize(w.Sprite, w.Width, w.Height, out var rgba) && rgba.Length >= w.Width * w.Height * 4)
+            {
+                _madeAhead[(w.File, w.Width, w.Height)] = rgba;
+            }
+        }));
+        _makingAhead = Task.WhenAll(memo, making);
     }
 
     private bool TryTakeMadeAhead(string file, int width, int height, out byte[] rgba)
@@ -209,6 +260,7 @@ public sealed unsafe class SpriteTextureCache : IDisposable
             _log.Info($"sprites: {_usedAhead} of the first frame's sprites were made while the window opened");
         }
         _madeAhead.Clear();
+        _claimedAhead.Clear();
         if (_memoPath == null || _firstFrame.IsEmpty)
         {
             return;
@@ -289,13 +341,30 @@ public sealed unsafe class SpriteTextureCache : IDisposable
         return false;
     }
 
-    /// <summary>The power of two at or above a pixel size, within limits.</summary>
+    // A vector sprite is made with its longer side the bucket's.
+    private static void SvgPixelSize(Sprite sprite, int bucket, out int width, out int height)
+    {
+        var aspect = sprite.Size.Y > 0f ? sprite.Size.X / sprite.Size.Y : 1f;
+        width = aspect >= 1f ? bucket : Math.Max(1, (int)MathF.Round(bucket * aspect));
+        height = aspect >= 1f ? Math.Max(1, (int)MathF.Round(bucket / aspect)) : bucket;
+    }
+
+    /// <summary>
+    /// The power of two at or above a pixel size, within limits; above <see cref="FineBucketsFrom"/> pixels, the next
+    /// step of <see cref="FineBucketStep"/>, so a full-screen picture is not made (read, uploaded) at up to twice the
+    /// pixels it is shown at.
+    /// </summary>
     public static int Bucket(float pixels)
     {
         var bucket = MinBucket;
-        while (bucket < pixels && bucket < MaxBucket)
+        while (bucket < pixels && bucket < FineBucketsFrom)
         {
             bucket *= 2;
+        }
+        if (bucket < pixels)
+        {
+            var steps = (int)MathF.Ceiling(MathF.Min(pixels - FineBucketsFrom, MaxBucket) / FineBucketStep);
+            bucket = Math.Min(MaxBucket, FineBucketsFrom + steps * FineBucketStep);
         }
         return bucket;
     }
@@ -311,9 +380,7 @@ public sealed unsafe class SpriteTextureCache : IDisposable
             {
                 return false;
             }
-            var aspect = sprite.Size.Y > 0f ? sprite.Size.X / sprite.Size.Y : 1f;
-            width = aspect >= 1f ? bucket : Math.Max(1, (int)MathF.Round(bucket * aspect));
-            height = aspect >= 1f ? Math.Max(1, (int)MathF.Round(bucket / aspect)) : bucket;
+            SvgPixelSize(sprite, bucket, out width, out height);
             if (sprite.FilePath != null && TryTakeMadeAhead(sprite.FilePath, width, height, out rgba))
             {
                 return true;

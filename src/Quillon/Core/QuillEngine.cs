@@ -17,6 +17,9 @@ public sealed class QuillEngine : Component
     [ThreadStatic]
     private static QuillEngine? _instance;
 
+    // A game loaded on one thread and played on another takes its engine root along.
+    static QuillEngine() => GameThreadState.Register(() => _instance, value => _instance = (QuillEngine?)value);
+
     /// <summary>One template per system, in creation order.</summary>
     public List<SceneObject> m_systemTemplates = [];
 

@@ -27,6 +27,9 @@ public class CTween<T> where T : ITweenTargetData, new()
     private int _slot = -1;
     private int _generation;
 
+    // Made at the first play and handed to every slot this tween holds.
+    private WeakReference<object>? _self;
+
     // A single step, the common case, is kept here rather than in an array of its own.
     private TweenNode _single;
     private TweenNode[] _nodes = [];
@@ -164,7 +167,7 @@ public class CTween<T> where T : ITweenTargetData, new()
         _delta = 1;
         m_values.CurIdx = 0;
         _slots = TweenSlots.Shared;
-        _slot = _slots.Acquire(this, out _generation);
+        _slot = _slots.Acquire(_self ??= new WeakReference<object>(this), out _generation);
         ref var s = ref Slot;
         s.Paused = m_isPaused;
         s.Write = _direct switch
@@ -174,7 +177,7 @@ public class CTween<T> where T : ITweenTargetData, new()
             _ => TweenSlotWrite.None,
         };
         ResetNodes();
-        Enter(ref s, 0);
+        Enter(ref s, ref SlotState(), 0);
     }
 
     public void Pause() => SetPaused(true);
@@ -221,7 +224,7 @@ public class CTween<T> where T : ITweenTargetData, new()
     {
         if (HoldsSlot)
         {
-            FastForwardPacked(ref Slot);
+            FastForwardPacked(ref Slot, ref SlotState());
             SetValues();
             Stop();
             return;
@@ -246,32 +249,11 @@ public class CTween<T> where T : ITweenTargetData, new()
         if (index >= 0)
         {
             // Most frames are in the middle of a step: advance, ease, write, and nothing else.
+            // Mid-step the value goes straight to the object; the state's array catches up when read.
             ref var s = ref _slots!.Items[index];
-            if (s.Lerping && s.Generation == _generation)
+            if (s.Generation == _generation && TweenSlot.TryStepMidway(ref s, _rect, dt))
             {
-                var t = s.LerpElapsed + dt;
-                var max = s.LerpLength;
-                if (t <= max && max > 0f)
-                {
-                    s.LerpElapsed = t;
-                    s.EaseTo(t / max);
-                    // Mid-step the value goes straight to the object; the state's array catches up when read.
-                    switch (_direct)
-                    {
-                        case DirectWrite.RectPosition:
-                            _rect!.AnchoredPosition = new Vector2(s.Current.X, s.Current.Y);
-                            s.StateBehind = true;
-                            return true;
-                        case DirectWrite.RectScale:
-                            _rect!.LocalScale = new Vector2(s.Current.X, s.Current.Y);
-                            s.StateBehind = true;
-                            return true;
-                        default:
-                            Show(ref s);
-                            Write();
-                            return true;
-                    }
-                }
+                return true;
             }
             return UpdateSteps(dt);
         }
@@ -303,6 +285,8 @@ public class CTween<T> where T : ITweenTargetData, new()
 
     private ref TweenSlot Slot => ref _slots!.Items[_slot];
 
+    private ref TweenSlotState SlotState() => ref _slots!.States[_slot];
+
     // Between steps, at a pass boundary and at the end: the rarer frames, off the path above.
     private bool UpdateSteps(float dt)
     {
@@ -313,12 +297,13 @@ public class CTween<T> where T : ITweenTargetData, new()
             return false;
         }
         ref var s = ref Slot;
-        if (LerpingPacked(ref s, dt))
+        ref var c = ref SlotState();
+        if (LerpingPacked(ref s, ref c, dt))
         {
             Write();
             return true;
         }
-        SetDonePacked(ref s);
+        SetDonePacked(ref s, ref c);
         Write();
         Stop();
         return false;
@@ -339,7 +324,11 @@ public class CTween<T> where T : ITweenTargetData, new()
     {
         if (HoldsSlot && Slot.StateBehind)
         {
-            Show(ref Slot);
+            ref var s = ref Slot;
+            ref var c = ref SlotState();
+            // The fast path wrote only the rect; the value it wrote follows from the countdown.
+            c.Current = c.Start + TweenSlot.Eased(s.LerpElapsed / s.LerpLength, s.Ease) * (c.End - c.Start);
+            Show(ref s, ref c);
         }
     }
 
@@ -378,32 +367,32 @@ public class CTween<T> where T : ITweenTargetData, new()
     }
 
     // The sequence, as TweenLerper plays it over node objects: a step, then the next, looping at the end of a pass.
-    private bool LerpingPacked(ref TweenSlot s, float dt)
+    private bool LerpingPacked(ref TweenSlot s, ref TweenSlotState c, float dt)
     {
-        if (StepLerping(ref s, dt))
+        if (StepLerping(ref s, ref c, dt))
         {
-            Show(ref s);
+            Show(ref s, ref c);
             return true;
         }
-        SetDonePacked(ref s);
-        return ShouldLoopPacked(ref s);
+        SetDonePacked(ref s, ref c);
+        return ShouldLoopPacked(ref s, ref c);
     }
 
-    private void SetDonePacked(ref TweenSlot s)
+    private void SetDonePacked(ref TweenSlot s, ref TweenSlotState c)
     {
-        s.Delaying = false;
+        c.Delaying = false;
         s.Lerping = false;
-        s.Current = Node(_idx).End;
-        Show(ref s);
+        c.Current = Node(_idx).End;
+        Show(ref s, ref c);
     }
 
-    private bool ShouldLoopPacked(ref TweenSlot s)
+    private bool ShouldLoopPacked(ref TweenSlot s, ref TweenSlotState c)
     {
         var next = m_values.CurIdx + _delta;
         m_values.CurIdx = next;
         if (next >= 0 && next < _nodeCount)
         {
-            Enter(ref s, next);
+            Enter(ref s, ref c, next);
             return true;
         }
         if (_curLoop == 0)
@@ -431,11 +420,11 @@ public class CTween<T> where T : ITweenTargetData, new()
             _curLoop--;
         }
         ResetNodes();
-        Enter(ref s, m_values.CurIdx);
+        Enter(ref s, ref c, m_values.CurIdx);
         return true;
     }
 
-    private void FastForwardPacked(ref TweenSlot s)
+    private void FastForwardPacked(ref TweenSlot s, ref TweenSlotState c)
     {
         var last = _nodeCount - 1;
         var turnsLeft = _loop.m_loopType == Loop.Yoyo && _curLoop > 0 && _curLoop % 2 == 1;
@@ -445,10 +434,10 @@ public class CTween<T> where T : ITweenTargetData, new()
         m_values.CurIdx = idx;
         ref var n = ref Node(idx);
         _idx = idx;
-        s.Delaying = false;
+        c.Delaying = false;
         s.Lerping = false;
-        s.Current = turnsLeft ? n.Start : n.End;
-        Show(ref s);
+        c.Current = turnsLeft ? n.Start : n.End;
+        Show(ref s, ref c);
     }
 
     private ref TweenNode Node(int idx)
@@ -471,26 +460,28 @@ public class CTween<T> where T : ITweenTargetData, new()
     }
 
     // Copies the step into the slot: from here until the step ends, a frame reads the slot alone.
-    private void Enter(ref TweenSlot s, int idx)
+    private void Enter(ref TweenSlot s, ref TweenSlotState c, int idx)
     {
         ref var n = ref Node(idx);
         _idx = idx;
-        s.Start = n.Start;
-        s.End = n.End;
+        c.Start = n.Start;
+        c.End = n.End;
+        s.From = new Vector2(n.Start.X, n.Start.Y);
+        s.Delta = new Vector2(n.End.X - n.Start.X, n.End.Y - n.Start.Y);
         s.Ease = n.Ease;
-        s.Current = n.Start;
-        s.DelayLength = n.DelayMax;
-        s.DelayElapsed = 0f;
-        s.Delaying = true;
+        c.Current = n.Start;
+        c.DelayLength = n.DelayMax;
+        c.DelayElapsed = 0f;
+        c.Delaying = true;
         s.Lerping = false;
     }
 
-    private bool StepLerping(ref TweenSlot s, float dt)
+    private bool StepLerping(ref TweenSlot s, ref TweenSlotState c, float dt)
     {
-        if (s.Delaying)
+        if (c.Delaying)
         {
-            s.DelayElapsed += dt;
-            if (s.DelayElapsed <= s.DelayLength)
+            c.DelayElapsed += dt;
+            if (c.DelayElapsed <= c.DelayLength)
             {
                 return true;
             }
@@ -499,7 +490,7 @@ public class CTween<T> where T : ITweenTargetData, new()
             s.LerpLength = time == null ? 0f : time.m_duration.GetRand();
             s.LerpElapsed = 0f;
             s.Lerping = true;
-            s.Delaying = false;
+            c.Delaying = false;
             return true;
         }
         if (!s.Lerping)
@@ -513,12 +504,12 @@ public class CTween<T> where T : ITweenTargetData, new()
             s.Lerping = false;
             return false;
         }
-        s.EaseTo(s.LerpElapsed / s.LerpLength);
+        c.Current = c.Start + TweenSlot.Eased(s.LerpElapsed / s.LerpLength, s.Ease) * (c.End - c.Start);
         return true;
     }
 
     // Copies into the state's own array, which outlives the step being played.
-    private void Show(ref TweenSlot s)
+    private void Show(ref TweenSlot s, ref TweenSlotState c)
     {
         s.StateBehind = false;
         var w = _width;
@@ -527,7 +518,7 @@ public class CTween<T> where T : ITweenTargetData, new()
         {
             target = m_values.Ensure(w);
         }
-        var v = s.Current;
+        var v = c.Current;
         target[0] = v.X;
         if (w > 1)
         {

@@ -26,8 +26,8 @@ public abstract class CTweenBase<T> : ITween, IRunnableTween where T : ITweenTar
         m_loop = loop;
     }
 
-    bool IRunnableTween.JoinRunner(int runner, bool inline, out int slot, out int generation, out RectTransform? rect) =>
-        m_tween.JoinRunner(runner, inline, out slot, out generation, out rect);
+    bool IRunnableTween.JoinRunner(int runner, out int slot, out int generation, out RectTransform? rect) =>
+        m_tween.JoinRunner(runner, TweenRunner.StepsPlainly(this), out slot, out generation, out rect);
 
     /// <summary>The underlying tween (for pausing and for reading the state).</summary>
     public CTween<T> Tween => m_tween;

@@ -2,12 +2,17 @@ using Quillon.Platform.Scene;
 
 namespace Quillon.Tween;
 
-/// <summary>A tween whose playing state a <see cref="TweenRunner"/> can step in its one pass.</summary>
+/// <summary>A tween whose playing state can be stepped in a one-pass loop (a runner's or a chunk's).</summary>
 internal interface IRunnableTween
 {
     /// <summary>
-    /// Hands the playing slot to the runner; <paramref name="inline"/> lets the pass write mid-step values itself, to
-    /// <paramref name="rect"/>.
+    /// Hands the playing slot to runner <paramref name="runner"/> (0: to no runner, only to be stepped in place); false
+    /// when not playing packed nodes. A tween that steps itself its own way keeps its mid-step writes to itself.
     /// </summary>
-    bool JoinRunner(int runner, bool inline, out int slot, out int generation, out RectTransform? rect);
+    /// <remarks>
+    /// The rect the mid-step values go to is handed out too, for the caller to hold: the thread's slots outlive every
+    /// scene, and a strong reference from them would keep a dropped tween's objects (and through them its tween)
+    /// alive for good.
+    /// </remarks>
+    bool JoinRunner(int runner, out int slot, out int generation, out RectTransform? rect);
 }

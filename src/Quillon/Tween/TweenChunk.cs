@@ -1,3 +1,5 @@
+using Quillon.Platform.Scene;
+
 namespace Quillon.Tween;
 
 /// <summary>
@@ -12,6 +14,13 @@ public class TweenChunk
         public ITween Tween = tween;
         public bool Running;
         public bool Removed;
+
+        // The playing slot of a typed tween, stepped in place while in the middle of a step (Joined).
+        public bool Joined;
+        public TweenSlots? Slots;
+        public RectTransform? Rect;
+        public int Slot;
+        public int Generation;
     }
 
     // Fixed while the chunk plays; removals only flag entries, so callbacks that stop tweens mid-update are safe.
@@ -66,6 +75,7 @@ public class TweenChunk
             e.Tween = tweens[i];
             e.Running = false;
             e.Removed = false;
+            e.Joined = false;
         }
         _length = tweens.Count;
         _count = _length;
@@ -80,6 +90,8 @@ public class TweenChunk
         for (var i = 0; i < _length; i++)
         {
             _entries[i].Tween = null!;
+            _entries[i].Slots = null;
+            _entries[i].Rect = null;
         }
         _length = 0;
         _count = 0;
@@ -134,6 +146,8 @@ public class TweenChunk
             }
             e.Running = true;
             e.Tween.Play();
+            e.Joined = e.Tween is IRunnableTween runnable && runnable.JoinRunner(0, out e.Slot, out e.Generation, out e.Rect);
+            e.Slots = e.Joined ? TweenSlots.Shared : null;
         }
     }
 
@@ -181,7 +195,10 @@ public class TweenChunk
         }
     }
 
-    /// <summary>Steps the running tweens; true while any still runs. The callback runs once, when none does.</summary>
+    /// <summary>
+    /// Steps the running tweens; true while any still runs. The callback runs once, when none does. A typed tween in
+    /// the middle of a step is stepped through its slot alone, as a runner's pass does; other frames go to the tween.
+    /// </summary>
     public bool UpdateChunk(float dt)
     {
         var any = false;
@@ -191,6 +208,16 @@ public class TweenChunk
             if (e.Removed || !e.Running)
             {
                 continue;
+            }
+            if (e.Joined)
+            {
+                // A callback may have grown the slot array, so it is read afresh for each tween.
+                ref var s = ref e.Slots!.Items[e.Slot];
+                if (s.Generation == e.Generation && TweenSlot.TryStepMidway(ref s, e.Rect, dt))
+                {
+                    any = true;
+                    continue;
+                }
             }
             var running = e.Tween.UpdateTween(dt);
             if (!e.Removed && e.Running)

@@ -6,7 +6,7 @@ namespace Quillon.Tween;
 /// A tween described by designer data on a scene object. A chainer sets it up (building the value tween; again
 /// replaces it) and plays it by id; everything else forwards to the built tween.
 /// </summary>
-public abstract class TweenComponent : Component, ITween
+public abstract class TweenComponent : Component, ITween, IRunnableTween
 {
     public TweenCommonData m_tweenData = new();
 
@@ -40,4 +40,17 @@ public abstract class TweenComponent : Component, ITween
     public virtual void FastForward() => Built?.FastForward();
 
     public virtual bool UpdateTween(float dt) => Built?.UpdateTween(dt) ?? false;
+
+    // The built tween's slot is this component's too, unless a subclass steps itself its own way.
+    bool IRunnableTween.JoinRunner(int runner, out int slot, out int generation, out RectTransform? rect)
+    {
+        if (Built is IRunnableTween built && TweenRunner.StepsPlainly(this))
+        {
+            return built.JoinRunner(runner, out slot, out generation, out rect);
+        }
+        slot = -1;
+        generation = 0;
+        rect = null;
+        return false;
+    }
 }

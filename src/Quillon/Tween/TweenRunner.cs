@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Numerics;
 using Quillon.Platform.Scene;
 
 namespace Quillon.Tween;
@@ -27,10 +26,11 @@ public sealed class TweenRunner
 
     // The slots this runner steps, in the order they were added (mostly the order they lie in memory), each with
     // the generation it was added under; entries whose slot moved on are dropped during the pass. The tweens are
-    // held here too: a tween the runner plays stays alive until it ends, whoever else lets go of it. So are the
-    // rects the pass writes, which the thread's slots must not hold.
+    // held here too: a tween the runner plays stays alive until it ends, whoever else lets go of it.
     private (int Slot, int Generation)[] _entries = new (int, int)[64];
     private ITween[] _tweens = new ITween[64];
+
+    // The rects the pass writes, beside their entries: held here, since the thread's slots must not hold them.
     private RectTransform?[] _rects = new RectTransform?[64];
     private int _count;
 
@@ -42,7 +42,7 @@ public sealed class TweenRunner
             return;
         }
         tween.Play();
-        if (tween is IRunnableTween runnable && runnable.JoinRunner(_id, PlainStepping.GetOrAdd(tween.GetType(), StepsPlainly), out var slot, out var generation, out var rect))
+        if (tween is IRunnableTween runnable && runnable.JoinRunner(_id, out var slot, out var generation, out var rect))
         {
             if (_count == _entries.Length)
             {
@@ -70,12 +70,14 @@ public sealed class TweenRunner
         // Entries added by callbacks during the pass land past the end and are stepped from the next frame on.
         var count = _count;
         var items = slots.Items;
+        var rects = _rects;
         var entries = _entries;
+        var id = (uint)_id;
         for (var e = 0; e < count; e++)
         {
             var (i, generation) = entries[e];
             ref var s = ref items[i];
-            if (s.Runner != _id || s.Generation != generation)
+            if (TweenSlot.Key(ref s) != (id | ((long)generation << 32)))
             {
                 continue;
             }
@@ -83,39 +85,41 @@ public sealed class TweenRunner
             {
                 entries[kept] = entries[e];
                 _tweens[kept] = _tweens[e];
-                _rects[kept] = _rects[e];
+                rects[kept] = rects[e];
             }
             kept++;
-            if (s.Paused)
-            {
-                any = true;
-                continue;
-            }
-            if (s.Lerping && s.Write != TweenSlotWrite.None)
+            // The middle of a step, most frames: advance, ease, write the rect, and nothing else.
+            var mode = TweenSlot.Mode(ref s);
+            if (mode is TweenSlot.MidwayPosition or TweenSlot.MidwayScale)
             {
                 var t = s.LerpElapsed + dt;
                 var max = s.LerpLength;
                 if (t <= max && max > 0f)
                 {
                     s.LerpElapsed = t;
-                    s.EaseTo(t / max);
-                    var v = new Vector2(s.Current.X, s.Current.Y);
-                    if (s.Write == TweenSlotWrite.RectPosition)
+                    var v = s.From + TweenSlot.Eased(t / max, s.Ease) * s.Delta;
+                    if (mode == TweenSlot.MidwayPosition)
                     {
-                        _rects[kept - 1]!.AnchoredPosition = v;
+                        rects[kept - 1]!.AnchoredPosition = v;
                     }
                     else
                     {
-                        _rects[kept - 1]!.LocalScale = v;
+                        rects[kept - 1]!.LocalScale = v;
                     }
                     s.StateBehind = true;
                     any = true;
                     continue;
                 }
             }
+            if (s.Paused)
+            {
+                any = true;
+                continue;
+            }
             any |= _tweens[kept - 1].UpdateTween(dt);
-            // A callback may have grown either array.
+            // A callback may have grown any of the arrays.
             items = slots.Items;
+            rects = _rects;
             entries = _entries;
         }
         // Keep what callbacks added, after the entries kept.
@@ -141,10 +145,11 @@ public sealed class TweenRunner
         return any;
     }
 
-    private static bool StepsPlainly(Type type)
+    /// <summary>Whether the tween's frames may be stepped without calling it: only when it does not step itself its own way.</summary>
+    internal static bool StepsPlainly(ITween tween) => PlainStepping.GetOrAdd(tween.GetType(), static type =>
     {
-        var method = type.GetMethod(nameof(ITween.UpdateTween), [typeof(float)]);
-        var declaring = method?.DeclaringType;
-        return declaring is { IsGenericType: true } && declaring.GetGenericTypeDefinition() == typeof(CTweenBase<>);
-    }
+        var declaring = type.GetMethod(nameof(ITween.UpdateTween), [typeof(float)])?.DeclaringType;
+        return declaring == typeof(TweenComponent)
+            || (declaring is { IsGenericType: true } && declaring.GetGenericTypeDefinition() == typeof(CTweenBase<>));
+    });
 }

@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using Quillon.Platform.Hosting;
 
 namespace Quillon.Tween;
 
@@ -15,10 +15,15 @@ internal sealed class TweenSlots
     [ThreadStatic]
     private static TweenSlots? t_shared;
 
-    private TweenSlot[] _items = new TweenSlot[InitialCapacity];
+    // Tweens played while a game loads on a worker keep playing on the thread that takes the game on.
+    static TweenSlots() => GameThreadState.Register(() => t_shared, value => t_shared = (TweenSlots?)value);
 
-    // Weak, so that holding a slot never keeps a dropped tween alive.
-    private GCHandle[] _holders = new GCHandle[InitialCapacity];
+    private TweenSlot[] _items = new TweenSlot[InitialCapacity];
+    private TweenSlotState[] _states = new TweenSlotState[InitialCapacity];
+
+    // Weak, so that holding a slot never keeps a dropped tween alive. Each tween brings its own reference, made once
+    // and kept for all its plays, so a play costs no handle.
+    private WeakReference<object>?[] _holders = new WeakReference<object>?[InitialCapacity];
     private int[] _free = new int[InitialCapacity];
     private int _freeCount;
     private int _handedOut;
@@ -29,13 +34,16 @@ internal sealed class TweenSlots
     /// <summary>The slot array; a slot's index stays valid while it is held, the array itself may be replaced on growth.</summary>
     public TweenSlot[] Items => _items;
 
+    /// <summary>The rest of each slot's playing state, under the same index.</summary>
+    public TweenSlotState[] States => _states;
+
     /// <summary>Slots held now.</summary>
     public int InUse => _handedOut - _freeCount;
 
     public int Capacity => _items.Length;
 
-    /// <summary>Hands out a cleared slot for <paramref name="holder"/> and the generation that marks this holding.</summary>
-    public int Acquire(object holder, out int generation)
+    /// <summary>Hands out a cleared slot for the tween <paramref name="holder"/> refers to and the generation that marks this holding.</summary>
+    public int Acquire(WeakReference<object> holder, out int generation)
     {
         if (_freeCount == 0 && _handedOut == _items.Length)
         {
@@ -46,7 +54,7 @@ internal sealed class TweenSlots
             }
         }
         var index = _freeCount > 0 ? _free[--_freeCount] : _handedOut++;
-        _holders[index] = GCHandle.Alloc(holder, GCHandleType.Weak);
+        _holders[index] = holder;
         generation = _items[index].Generation;
         return index;
     }
@@ -54,7 +62,7 @@ internal sealed class TweenSlots
     /// <summary>Gives the slot back; nothing when the generation is not the current one (the slot moved on).</summary>
     public void Release(int index, int generation)
     {
-        if ((uint)index < (uint)_handedOut && _items[index].Generation == generation && _holders[index].IsAllocated)
+        if ((uint)index < (uint)_handedOut && _items[index].Generation == generation && _holders[index] != null)
         {
             Free(index);
         }
@@ -62,7 +70,7 @@ internal sealed class TweenSlots
 
     /// <summary>True while the slot is still held under this generation.</summary>
     public bool Holds(int index, int generation) =>
-        (uint)index < (uint)_handedOut && _items[index].Generation == generation && _holders[index].IsAllocated;
+        (uint)index < (uint)_handedOut && _items[index].Generation == generation && _holders[index] != null;
 
     /// <summary>Takes back every slot whose tween has been collected; returns how many.</summary>
     public int Reclaim()
@@ -70,8 +78,7 @@ internal sealed class TweenSlots
         var taken = 0;
         for (var i = 0; i < _handedOut; i++)
         {
-            var holder = _holders[i];
-            if (holder.IsAllocated && holder.Target == null)
+            if (_holders[i] is { } holder && !holder.TryGetTarget(out _))
             {
                 Free(i);
                 taken++;
@@ -86,8 +93,8 @@ internal sealed class TweenSlots
         var next = slot.Generation + 1;
         slot = default;
         slot.Generation = next;
-        _holders[index].Free();
-        _holders[index] = default;
+        _states[index] = default;
+        _holders[index] = null;
         _free[_freeCount++] = index;
     }
 
@@ -95,6 +102,7 @@ internal sealed class TweenSlots
     {
         var size = _items.Length * 2;
         Array.Resize(ref _items, size);
+        Array.Resize(ref _states, size);
         Array.Resize(ref _holders, size);
         Array.Resize(ref _free, size);
     }

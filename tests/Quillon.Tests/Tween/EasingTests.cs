@@ -106,4 +106,19 @@ public class EasingTests
         Assert.Equal(0f, Elastic.In(0f));
         Assert.Equal(1f, Elastic.Out(1f));
     }
+
+    [Fact]
+    public void TheExponentialCurvesPowerOfTwoMatchesTheGeneralOneAndIsExactAtWholePowers()
+    {
+        for (var i = -2000; i <= 2000; i++)
+        {
+            var x = i / 200f;
+            var exact = Math.Pow(2.0, x);
+            Assert.InRange(Exponential.Exp2(x), exact * (1 - 1e-6), exact * (1 + 1e-6));
+        }
+        for (var n = -20; n <= 20; n++)
+        {
+            Assert.Equal(MathF.Pow(2f, n), Exponential.Exp2(n));
+        }
+    }
 }

@@ -161,6 +161,119 @@ public class TweenRunnerTests
         Assert.False(runner.Update(0.1f));
     }
 
+    [Theory]
+    [InlineData(0, Loop.Restart)]
+    [InlineData(3, Loop.Yoyo)]
+    public void AChainerShowsOnEveryFrameWhatSteppingEachTweenShowsThroughAPause(int count, Loop type)
+    {
+        var loop = new LoopData(count, type);
+        var byHand = Build(loop);
+        var run = Build(loop);
+        var chainer = new CTweenChainer();
+        var chunkDone = 0;
+        foreach (var tween in byHand.Tweens)
+        {
+            tween.Play();
+        }
+        chainer.PlayOnly(run.Tweens, () => chunkDone++);
+
+        for (var frame = 0; frame < 200; frame++)
+        {
+            // The mover is paused for a while mid-step, in both sets alike.
+            if (frame is 4 or 9)
+            {
+                foreach (var set in new[] { byHand, run })
+                {
+                    var move = ((CTweenMove)set.Tweens[0]).Tween;
+                    if (frame == 4)
+                    {
+                        move.Pause();
+                    }
+                    else
+                    {
+                        move.Resume();
+                    }
+                }
+            }
+            var handRunning = false;
+            foreach (var tween in byHand.Tweens)
+            {
+                handRunning |= tween.UpdateTween(0.05f);
+            }
+            var running = chainer.Update(0.05f);
+
+            Assert.Equal(Seen(byHand), Seen(run));
+            Assert.Equal(handRunning, running);
+            Assert.Equal(((CTweenMove)byHand.Tweens[0]).Tween.State.TargetData, ((CTweenMove)run.Tweens[0]).Tween.State.TargetData);
+            if (!running)
+            {
+                break;
+            }
+        }
+        Assert.Equal([1, 1, 1], run.Done);
+        Assert.Equal(1, chunkDone);
+    }
+
+    [Fact]
+    public void ADesignerMoveThatAChainerPlaysByIdEndsWhereItsStepsSay()
+    {
+        var box = new SceneObject("Box");
+        var move = box.AddComponent<TweenMove>();
+        move.m_tweenData.m_id = "tw_go";
+        move.m_moveData = [new MoveData(new Vector2(100f, 40f), 0.5f, TweenType.To, Easing.OutQuad)];
+        var chainer = new CTweenChainer().Add(box, false);
+        var seen = new List<Vector2>();
+
+        Assert.True(chainer.PlayExistingTween("tw_go"));
+        while (chainer.Update(0.05f))
+        {
+            seen.Add(box.Rect.AnchoredPosition);
+            // Reading the state mid-step sees the value the frame wrote.
+            Assert.Equal(box.Rect.AnchoredPosition.X, move.Tween!.Tween.State.TargetData[0]);
+        }
+
+        Assert.True(seen.Count >= 9);
+        Assert.All(seen.Zip(seen.Skip(1)), p => Assert.True(p.Second.X >= p.First.X));
+        Assert.Equal(new Vector2(100f, 40f), box.Rect.AnchoredPosition);
+    }
+
+    [Fact]
+    public void AnEndlessTweenDroppedMidPlayGivesItsSlotBack()
+    {
+        var box = new SceneObject();
+        PlayAndForget(box);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.True(TweenSlots.Shared.Reclaim() >= 1);
+    }
+
+    // A pass reads a slot's owner and generation, and its write, step and pause flags, each as one number.
+    [Theory]
+    [InlineData(1, true, false, TweenSlot.MidwayPosition)]
+    [InlineData(2, true, false, TweenSlot.MidwayScale)]
+    [InlineData(1, true, true, TweenSlot.MidwayPosition | 0x1_0000u)]
+    [InlineData(2, false, false, 2u)]
+    [InlineData(0, true, false, 1u << 8)]
+    public void ASlotsOwnerAndFlagsReadAsOneNumberEach(byte write, bool lerping, bool paused, uint mode)
+    {
+        var slot = new TweenSlot { Runner = 5, Generation = -7, Write = (TweenSlotWrite)write, Lerping = lerping, Paused = paused, StateBehind = true };
+
+        Assert.Equal(TweenSlot.KeyOf(5, -7), TweenSlot.Key(ref slot));
+        Assert.NotEqual(TweenSlot.KeyOf(5, -6), TweenSlot.Key(ref slot));
+        Assert.Equal(mode, TweenSlot.Mode(ref slot));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void PlayAndForget(SceneObject box)
+    {
+        var move = new CTweenMove("tw_move", TargetType.RectTransform, box, [new MoveData(new Vector2(100f, 0f), 1f)], new LoopData(-1, Loop.Yoyo));
+        move.Play();
+        move.UpdateTween(0.1f);
+        move.UpdateTween(0.1f);
+    }
+
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static void AddAndForget(TweenRunner runner, SceneObject box) =>
         runner.Add(new CTweenMove("tw_move", TargetType.RectTransform, box, [new MoveData(new Vector2(100f, 0f), 1f)]));
