@@ -105,6 +105,13 @@ public sealed class FrnhlwParentsCorner : Component, ISystem
         if (this.FindSystem<FrnhlwPtdSystem>() is { } app)
         {
             app.m_adsOn = !app.m_adsOn;
+            // The ad network starts or stays away at the next start; the choice is kept for it.
+            var persisters = this.FindSystem<GamePersisters>();
+            if (persisters?.GetPersister<ParentsPersister>() is { } parents)
+            {
+                parents.AdsOn = app.m_adsOn;
+                parents.Save(persisters.Serializer);
+            }
         }
         Render();
     }

@@ -3,6 +3,9 @@ using Fernhollow.App;
 using Fernhollow.PlayTests.Bath;
 using Quillon.Core;
 using Quillon.Locale;
+using Quillon.Platform.Scene;
+using Quillon.Platform.UI;
+using Quillon.Pretend.Components;
 
 namespace Fernhollow.PlayTests.App;
 
@@ -45,6 +48,26 @@ public sealed class ParentGatePlayTests
         Assert.False(gate.IsShown);
         Assert.Equal([link], room.Host.UrlOpener.Opened);
         Assert.Empty(room.Errors);
+    }
+
+    [Fact]
+    public void AUrlButtonInTheGameWaitsForTheGateToo()
+    {
+        using var room = new PlayRoom().Start("menu");
+        var gate = System<FrnhlwParentGate>(room);
+        var button = new SceneObject("Link");
+        button.Rect.SetSize(200f, 200f);
+        button.AddComponent<Image>().RaycastTarget = true;
+        button.AddComponent<UrlButton>().LinkAndroid = "https://example.org/kids";
+        room.Driver.Find("Canvas/Main").AddChild(button);
+        room.Driver.Step();
+
+        room.Driver.Tap(button);
+        room.Driver.Step();
+        Assert.True(gate.IsShown);
+        Assert.Empty(room.Host.UrlOpener.Opened);
+        Type(room, gate, gate.Answer);
+        Assert.Equal(["https://example.org/kids"], room.Host.UrlOpener.Opened);
     }
 
     [Theory]

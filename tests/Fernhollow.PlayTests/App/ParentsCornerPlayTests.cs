@@ -1,5 +1,7 @@
 using Fernhollow.App;
 using Fernhollow.PlayTests.Bath;
+using Fernhollow.Blocks;
+using Fernhollow.Tendertots;
 using Quillon.Audio;
 using Quillon.Core;
 using Quillon.Locale;
@@ -78,7 +80,7 @@ public sealed class ParentsCornerPlayTests : IDisposable
     }
 
     [Fact]
-    public void AdsSwitchAndThePagesOpenTheirAddressesOnly()
+    public void AdsSwitchAndStaySwitchedAfterARestartAndThePagesOpenTheirAddresses()
     {
         using var room = new PlayRoom(_folder).Start("menu");
         var corner = Enter(room);
@@ -88,11 +90,18 @@ public sealed class ParentsCornerPlayTests : IDisposable
         Assert.Equal(!was, app.m_adsOn);
         Press(room, corner, "Ads");
         Assert.Equal(was, app.m_adsOn);
+        Press(room, corner, "Ads");
+        Assert.Contains(new[] { "On", "Off" }[was ? 1 : 0], room.Driver.VisibleTexts());
 
         Press(room, corner, "Privacy");
         Press(room, corner, "Terms");
         Assert.Equal([corner.m_privacyUrl, corner.m_termsUrl], room.Host.UrlOpener.Opened);
         Assert.All(room.Host.UrlOpener.Opened, u => Assert.StartsWith("https://", u));
+        room.Dispose();
+
+        // The parent's choice outlasts a restart.
+        using var restarted = new PlayRoom(_folder).Start("menu");
+        Assert.Equal(!was, System<FrnhlwPtdSystem>(restarted).m_adsOn);
     }
 
     [Fact]
@@ -111,14 +120,21 @@ public sealed class ParentsCornerPlayTests : IDisposable
     }
 
     [Fact]
-    public void StartAgainAsksFirstThenEmptiesTheSaves()
+    public void StartAgainAsksFirstThenEmptiesEverySave()
     {
         using var room = new PlayRoom(_folder).Start("menu");
         var corner = Enter(room);
         Press(room, corner, "SoundDown");
         var ptd = System<GamePersisters>(room).GetPersister<PtdPersister>()!;
+        var persisters = System<GamePersisters>(room);
         ptd.Language = "fr";
-        ptd.Save(System<GamePersisters>(room).Serializer);
+        ptd.Save(persisters.Serializer);
+        var baby = persisters.GetPersister<BabyPersister>()!;
+        baby.SetPlaneTopScore(4321);
+        baby.Save(persisters.Serializer);
+        var boards = persisters.GetPersister<BlocksBoardPersister>()!;
+        boards.Set("tea", new BlocksBoardSave { m_game = "tea", m_score = 987 });
+        boards.Save(persisters.Serializer);
         Assert.Equal(0.75f, ptd.SoundVolume);
 
         Press(room, corner, "StartAgain");
@@ -134,5 +150,10 @@ public sealed class ParentsCornerPlayTests : IDisposable
         Assert.Equal(new PtdPersisterData().m_language, ptd.Language);
         Assert.DoesNotContain("fr", room.SavedText);
         Assert.DoesNotContain("0.75", room.SavedText);
+        Assert.Equal(0, baby.GetPlaneTopScore());
+        Assert.Null(boards.Get("tea"));
+        var folder = Path.GetDirectoryName(room.SavePath)!;
+        Assert.DoesNotContain("4321", File.ReadAllText(Path.Combine(folder, BabyPersister.FileName)));
+        Assert.DoesNotContain("987", File.ReadAllText(Path.Combine(folder, BlocksBoardPersister.FileName)));
     }
 }
