@@ -4,6 +4,7 @@ using Quillon.Locale;
 using Quillon.Platform;
 using Quillon.Platform.Hosting;
 using Quillon.Platform.Scene;
+using Quillon.Platform.Shaping;
 using Quillon.Platform.UI;
 
 namespace Fernhollow.App;
@@ -135,13 +136,17 @@ public sealed class FrnhlwParentGate : Component, ISystem, ILinkGate
         Right = right;
         _typed = string.Empty;
         ShowTyped();
+        var locale = _locale ?? this.FindSystem<LocalizationManager>();
         if (_question != null)
         {
-            _question.Value = Word("txt_gate_times").Replace("{0}", Word("txt_num_" + left), StringComparison.Ordinal)
-                .Replace("{1}", Word("txt_num_" + right), StringComparison.Ordinal) + " ?";
+            var question = Word("txt_gate_times").Replace("{0}", Word("txt_num_" + left), StringComparison.Ordinal)
+                .Replace("{1}", Word("txt_num_" + right), StringComparison.Ordinal);
+            var rightToLeft = locale?.IsRightToLeft == true;
+            // Put together from pieces, so shaped here as a filled label would be.
+            _question.Value = rightToLeft ? ArabicShaper.ToVisual(question, ArabicShapeOptions.HideDiacritics) : question;
+            _question.RightToLeft = rightToLeft;
         }
         // The panel is no scene's: its fixed labels are filled here, in the language in use.
-        var locale = _locale ?? this.FindSystem<LocalizationManager>();
         if (locale != null)
         {
             var texts = Owner.GetComponentsInChildren<ILocaleText>(includeInactive: true);

@@ -86,6 +86,21 @@ public sealed class ParentGatePlayTests
     }
 
     [Fact]
+    public void InArabicTheQuestionIsShapedAndRightToLeft()
+    {
+        using var room = new PlayRoom().Start("menu");
+        System<LocalizationManager>(room).Lang = "ar";
+        var gate = System<FrnhlwParentGate>(room);
+        room.Driver.Tap(room.Thing("MoreGames"));
+        room.Driver.Step();
+        var label = gate.Owner.Find("Card/Question")!.GetComponent<Quillon.Platform.UI.Text>()!;
+        Assert.True(label.RightToLeft);
+        // Shaped text uses the joined presentation forms, never the bare letters the table holds.
+        Assert.DoesNotContain("ضرب", label.Value);
+        Assert.Contains(label.Value, c => c >= '\uFE70' && c <= '\uFEFF');
+    }
+
+    [Fact]
     public void EachOpeningAsksANewQuestionAndThreeWrongAnswersCloseItWithoutOpening()
     {
         using var room = new PlayRoom().Start("menu");
