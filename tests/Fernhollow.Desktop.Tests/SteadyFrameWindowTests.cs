@@ -1,12 +1,7 @@
-using System.Text.RegularExpressions;
-
 namespace Fernhollow.Desktop.Tests;
 
-/// <summary>
-/// A frame of the real window, renderer included, left alone after its warm-up allocates nothing on the main thread,
-/// as the game's own statistics count it.
-/// </summary>
-public sealed partial class SteadyFrameWindowTests : IClassFixture<DesktopSession>, IDisposable
+/// <summary>A steady frame of the code-built demo, the hub and the settings allocates nothing.</summary>
+public sealed class SteadyFrameWindowTests : IClassFixture<DesktopSession>, IDisposable
 {
     private readonly DesktopSession _session;
     private readonly ScratchFolder _scratch = new("fernhollow-steady");
@@ -20,31 +15,6 @@ public sealed partial class SteadyFrameWindowTests : IClassFixture<DesktopSessio
     [InlineData("menu")]
     [InlineData("map")]
     [InlineData("hub")]
-    [InlineData("bath")]
-    [InlineData("SelectMiniGames")]
-    [InlineData("tea")]
-    [InlineData("diamond")]
     [InlineData("settings")]
-    [InlineData("sprites")]
-    [InlineData("stress")]
-    public void ASteadyFrameOfTheSceneAllocatesNothing(string scene)
-    {
-        var data = Path.Combine(_scratch.Path, "data-" + scene);
-        using var app = _session.Start("--scene", scene, "--window", "960x540", "--frames", "200", "--uncapped", "--stats", "--mute", "--data-dir", data);
-        var (code, output) = app.WaitForExit(TimeSpan.FromSeconds(90));
-
-        Assert.True(code == 0, $"exit code {code}:\n{output}");
-        var reports = AllocationLine().Matches(output);
-        Assert.True(reports.Count > 0, "no allocation figure in the statistics:\n" + output);
-        var frames = 0L;
-        foreach (Match report in reports)
-        {
-            Assert.True(report.Groups["allocated"].Value == "0", $"frames allocated on the main thread:\n{report.Value}");
-            frames += long.Parse(report.Groups["frames"].Value, System.Globalization.CultureInfo.InvariantCulture);
-        }
-        Assert.True(frames >= 100, $"only {frames} steady frames were counted:\n{output}");
-    }
-
-    [GeneratedRegex(@"main thread allocated \d+ B per frame over (?<frames>\d+) steady frames \((?<allocated>\d+) frames allocated, at most \d+ B\)")]
-    private static partial Regex AllocationLine();
+    public void ASteadyFrameOfTheSceneAllocatesNothing(string scene) => SteadyFrame.Run(_session, _scratch.Path, scene);
 }

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Xunit.Abstractions;
 
-namespace Fernhollow.PlayTests.Soak;
+namespace Fernhollow.SoakTests;
 
 /// <summary>Measured alone: other tests' objects on the heap would blur the figure.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
@@ -13,7 +13,7 @@ public sealed class SoakCollection
 /// <summary>
 /// A long random play through every scene on simulated time: memory stays flat, nothing fails, every save reads
 /// back. A few simulated minutes by default; FERNHOLLOW_SOAK_MINUTES=60 runs the full hour
-/// (<c>FERNHOLLOW_SOAK_MINUTES=60 dotnet test tests/Fernhollow.PlayTests --filter Category=Soak</c>).
+/// (<c>FERNHOLLOW_SOAK_MINUTES=60 dotnet test tests/Fernhollow.SoakTests --filter Category=Soak</c>).
 /// </summary>
 [Collection(SoakCollection.Name)]
 public sealed class SoakPlayTests(ITestOutputHelper output)

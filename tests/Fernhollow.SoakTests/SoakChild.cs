@@ -7,7 +7,7 @@ using Quillon.Platform.Storage;
 using Quillon.Pretend;
 using Quillon.Serialization;
 
-namespace Fernhollow.PlayTests.Soak;
+namespace Fernhollow.SoakTests;
 
 /// <summary>
 /// A seeded random child for a long while on simulated time: taps, drags, holds and two fingers anywhere, scene
