@@ -107,6 +107,17 @@ public sealed class FrnhlwPtdMenu : Component, ISceneController
         m_inGameGallery.Show(true);
     }
 
+    /// <summary>The parents' corner, behind the parental gate.</summary>
+    public void ShowParents()
+    {
+        if (this.FindSystem<FrnhlwParentsCorner>() is not { } corner)
+        {
+            Context?.Log.Info("menu: no parents' corner in this build");
+            return;
+        }
+        corner.AskToShow();
+    }
+
     public void ShowLanguages() => this.FindSystem<LocalizationManager>()?.Show(true);
 
     public void RenderSoundBtn() => m_soundOffBtn?.SetActive(!(m_sfxManager?.Volume > 0f));

@@ -126,6 +126,10 @@ public class FrnhlwPtdSystem : PtdSystem, IAppServices
         {
             log.Info("app system: no rate prompt, scene changes count toward ads only");
         }
+        if (m_persisters?.GetPersister<ParentsPersister>()?.AdsOn is { } chosen)
+        {
+            m_adsOn = chosen;
+        }
         InitGamingServices();
         if (!ShouldShowAds())
         {

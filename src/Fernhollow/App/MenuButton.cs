@@ -13,6 +13,7 @@ public enum MenuButtonAction
     Gallery,
     MoreGames,
     Languages,
+    Parents,
 }
 
 /// <summary>A button of the main menu: every tap is heard, then the menu does what the button is for.</summary>
@@ -57,6 +58,9 @@ public sealed class MenuButton : Component
                 break;
             case MenuButtonAction.Languages:
                 m_menu.ShowLanguages();
+                break;
+            case MenuButtonAction.Parents:
+                m_menu.ShowParents();
                 break;
         }
     }

@@ -43,8 +43,11 @@ public sealed class BlocksBoardPersister : Component, IPersister<BlocksBoardPers
 
     public void Save(IDataSerializer serializer) => serializer.Save(_data, FileName);
 
+    /// <summary>Back to a first start: fresh data, saved over the old.</summary>
     public void Reset(IDataSerializer serializer)
     {
+        _data = new BlocksBoardPersisterData();
+        Save(serializer);
     }
 
     public void Init(IDataSerializer serializer) => _data = serializer.Load<BlocksBoardPersisterData>(FileName) ?? new BlocksBoardPersisterData();

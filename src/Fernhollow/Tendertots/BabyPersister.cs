@@ -76,8 +76,11 @@ public sealed class BabyPersister : Component, IPersister<BabyPersisterData>
 
     public void Save(IDataSerializer serializer) => serializer.Save(m_data, GetPath());
 
+    /// <summary>Back to a first start: fresh data, saved over the old.</summary>
     public void Reset(IDataSerializer serializer)
     {
+        m_data = new BabyPersisterData();
+        Save(serializer);
     }
 
     public void Init(IDataSerializer serializer)

@@ -72,8 +72,12 @@ public sealed class PtdPersister : Component, IPersister<PtdPersisterData>
     /// <summary>A volume within 0 and 1; one that is not a number is full volume.</summary>
     public static float ClampVolume(float volume) => float.IsNaN(volume) ? 1f : Math.Clamp(volume, 0f, 1f);
 
+    /// <summary>Back to a first start: fresh data, saved over the old.</summary>
     public void Reset(IDataSerializer serializer)
     {
+        m_data = new PtdPersisterData();
+        _curSceneData = null;
+        Save(serializer);
     }
 
     public void StartPersister(GamePersisters persisters)

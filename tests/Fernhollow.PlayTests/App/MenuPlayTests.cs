@@ -97,7 +97,7 @@ public sealed class MenuPlayTests : IDisposable
     }
 
     [Fact]
-    public void TheSwitchesShowTheirOffLooksAndMuteAtOnceWhileAlbumAndMoreGamesOnlyMakeTheirSound()
+    public void TheSwitchesShowTheirOffLooksAndMuteAtOnceWhileTheAlbumOnlyMakesItsSoundAndMoreGamesAsksTheGate()
     {
         using var room = new PlayRoom(_folder).Start("menu");
         var app = System<FrnhlwPtdSystem>(room);
@@ -124,6 +124,13 @@ public sealed class MenuPlayTests : IDisposable
         Assert.Equal(["button", "button"], heard.Select(s => s.ClipName));
         Assert.All(heard, s => Assert.Equal(0f, s.Volume));
         Assert.Equal("menu", room.Host.Context.Scenes.ActiveScene.Name);
+        // More games waits behind the parental gate; closing it opens nothing.
+        var gate = System<FrnhlwParentGate>(room);
+        Assert.True(gate.IsShown);
+        room.Driver.Tap(gate.Owner.Find("Card/Close")!);
+        room.Driver.Step();
+        Assert.False(gate.IsShown);
+        Assert.Empty(room.Host.UrlOpener.Opened);
 
         room.Driver.Tap(room.Thing("Sound"));
         room.Driver.Tap(room.Thing("Music"));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillon.Core;
 using Quillon.Platform.Hosting;
 using Quillon.Platform.Scene;
 using Quillon.Tween;
@@ -35,7 +36,10 @@ public class UrlButton : Component
 
     protected override void Update(float dt) => m_tweener?.Update(dt);
 
-    /// <summary>Opens the address; anything but http and https is refused with a warning.</summary>
+    /// <summary>
+    /// Opens the address, through the engine's gate when it has one; anything but http and https is refused with a
+    /// warning.
+    /// </summary>
     public bool OpenLink()
     {
         var url = LinkAndroid?.Trim() ?? string.Empty;
@@ -47,6 +51,11 @@ public class UrlButton : Component
         if (Context == null)
         {
             return false;
+        }
+        if (this.FindSystem<IUrlGate>() is { } gate)
+        {
+            gate.Open(url);
+            return true;
         }
         return Context.UrlOpener.Open(url);
     }
