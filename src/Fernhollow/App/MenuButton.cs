@@ -1,7 +1,5 @@
 using System.Numerics;
 using Quillon.Audio;
-using Quillon.Platform.Scene;
-using Quillon.UI;
 
 namespace Fernhollow.App;
 
@@ -17,22 +15,13 @@ public enum MenuButtonAction
 }
 
 /// <summary>A button of the main menu: every tap is heard, then the menu does what the button is for.</summary>
-public sealed class MenuButton : Component
+public sealed class MenuButton : TapButton
 {
     public FrnhlwPtdMenu? m_menu;
     public MenuButtonAction m_action;
     public string m_sfx = "button";
 
-    private CGestureHandler? _tap;
-
-    protected override void Awake()
-    {
-        _tap = new CGestureHandler(Owner);
-        _tap.SetTappable();
-        _tap.OnTapListeners.Add(OnTap);
-    }
-
-    public void OnTap(Vector2 pos)
+    public override void OnTap(Vector2 pos)
     {
         this.FindSfxManager()?.PlaySound(m_sfx, 1, 0f, false);
         if (m_menu == null)

@@ -5,27 +5,17 @@ using Quillon.Locale;
 using Quillon.Platform;
 using Quillon.Platform.Scene;
 using Quillon.Platform.UI;
-using Quillon.UI;
 
 namespace Fernhollow.App;
 
 /// <summary>A button of a panel built in code: every tap is heard, then <see cref="Pressed"/> runs.</summary>
-public sealed class PanelKey : Component
+public sealed class PanelKey : TapButton
 {
     public string m_sfx = "button";
 
     public Action? Pressed { get; set; }
 
-    private CGestureHandler? _tap;
-
-    protected override void Awake()
-    {
-        _tap = new CGestureHandler(Owner);
-        _tap.SetTappable();
-        _tap.OnTapListeners.Add(OnTap);
-    }
-
-    public void OnTap(Vector2 pos)
+    public override void OnTap(Vector2 pos)
     {
         this.FindSfxManager()?.PlaySound(m_sfx, 1, 0f, false);
         Pressed?.Invoke();
