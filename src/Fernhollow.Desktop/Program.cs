@@ -31,6 +31,7 @@ return exitCode;
 
 DesktopGame MakeGame()
 {
+    Fernhollow.Blocks.Model.BlocksBoards.WarmUpAhead();
     var setup = GameSetup.Load();
     if (line.Samples)
     {

@@ -40,12 +40,13 @@ public sealed class GameSetup
         // Scenes from content/scenes come first (their build indices are the ones designers see), then the code-built ones.
         if (contentRoot != null)
         {
+            // Finding the component types reads every type of the game's assemblies: beside the build list.
+            var types = Task.Run(CreateComponentTypes);
             foreach (var name in BuildListFile.Load(contentRoot, _problems).Names)
             {
                 BuildList.Add(name);
             }
-            // Finding the component types reads every type of the game's assemblies.
-            Types = CreateComponentTypes();
+            Types = types.GetAwaiter().GetResult();
         }
         AddScene(SettingsScene.Name, _ => SettingsScene.BuildRoots(_binder?.InstantiateTemplate(EngineTemplate)));
     }

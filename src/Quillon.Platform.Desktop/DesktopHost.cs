@@ -6,10 +6,12 @@ using Quillon.Platform.Desktop.Audio;
 using Quillon.Platform.Desktop.Fonts;
 using Quillon.Platform.Desktop.Hosting;
 using Quillon.Platform.Desktop.Rendering;
+using Quillon.Platform.Desktop.Sprites;
 using Quillon.Platform.Desktop.Window;
 using Quillon.Platform.Hosting;
 using Quillon.Platform.Input;
 using Quillon.Platform.Logging;
+using Quillon.Platform.Scene;
 using Quillon.Platform.Storage;
 using Raylib_cs;
 
@@ -43,6 +45,11 @@ public sealed class DesktopHost(DesktopOptions options)
 
     private const float FirstGlyphSize = 80f;
 
+    private static readonly TimeSpan CacheWriteLimit = TimeSpan.FromSeconds(10);
+
+    // Where each first scene's memo of the sprites its first frame drew is kept.
+    private static readonly string FirstFrameFolder = Path.Combine("cache", "first-frame");
+
     private static readonly TimeSpan StatsInterval = TimeSpan.FromSeconds(5);
 
     // Frames before this are warm-up (first uses, caches filling) and do not count towards the allocation figure.
@@ -64,8 +71,27 @@ public sealed class DesktopHost(DesktopOptions options)
             Console.Error.WriteLine("error: desktop: " + noDisplay);
             return ExitCannotStart;
         }
-        var (fitWidth, fitHeight, tooLarge) = WindowFit.ToScreen(Math.Max(1, options.WindowWidth), Math.Max(1, options.WindowHeight));
-        (options.WindowWidth, options.WindowHeight) = (fitWidth, fitHeight);
+        // Before any thread of ours starts: the C environment is not safe to change while others read it.
+        if (!options.TypedText)
+        {
+            ComposeTable.SkipWhileOpening();
+        }
+        try
+        {
+            return Open(makeGame);
+        }
+        finally
+        {
+            ComposeTable.Restore();
+            AccessorCompiler.Release();
+        }
+    }
+
+    private int Open(Func<DesktopGame> makeGame)
+    {
+        AccessorCompiler.Hold();
+        // The game needs neither the data folder nor the window: it is put together from the start.
+        var making = Task.Run(makeGame);
         string dataFolder;
         try
         {
@@ -77,25 +103,40 @@ public sealed class DesktopHost(DesktopOptions options)
             Console.Error.WriteLine($"error: desktop: cannot use the data folder {DataFolder()}: {e.Message}");
             return ExitCannotStart;
         }
-        var taken = DataFolderLock.TryTake(dataFolder, out var folderLock, out var lockProblem);
+        // The lock (the first file this run opens) is taken beside the questions to the display and raylib's loading.
+        var locking = Task.Run(() => (Result: DataFolderLock.TryTake(dataFolder, out var held, out var problem), Held: held, Problem: problem));
+        using var display = DisplayProbe.Hold();
+        var (fitWidth, fitHeight, tooLarge) = WindowFit.ToScreen(Math.Max(1, options.WindowWidth), Math.Max(1, options.WindowHeight));
+        (options.WindowWidth, options.WindowHeight) = (fitWidth, fitHeight);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibTrace.Install();
+        var (taken, folderLock, lockProblem) = locking.GetAwaiter().GetResult();
         if (taken == DataFolderLockResult.InUse)
         {
             Console.Error.WriteLine($"error: desktop: the data folder {dataFolder} is in use by another game (exit code {ExitFolderInUse})");
             return ExitFolderInUse;
         }
         using var heldLock = folderLock;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        RaylibTrace.Install();
         // Opening the window takes the longest and must happen on this thread, so it comes first; meanwhile other
         // threads open the log, put the game together, find and rasterize the fonts, open the sound card, compile
         // the engine's frame path and load the first scene. The game's per-thread state comes over to this thread
         // with the loaded game.
         var warmedUp = Task.Run(WarmUp.Run);
-        var ready = Task.Run(() => Prepare(makeGame, dataFolder, taken == DataFolderLockResult.Held ? null : lockProblem));
+        RaylibInput.FindWindowEvents();
+        // No memo of an earlier first frame: a first start, whose sprites will all be drawn.
+        _ = Task.Run(() =>
+        {
+            if (!Directory.Exists(Path.Combine(dataFolder, FirstFrameFolder)))
+            {
+                SvgSpriteRasterizer.WarmUpLibrary();
+            }
+        });
+        var ready = Task.Run(() => Prepare(making, dataFolder, taken == DataFolderLockResult.Held ? null : lockProblem));
         var input = new RaylibInput();
         var screen = new Screen(Math.Max(1, options.WindowWidth), Math.Max(1, options.WindowHeight));
+        // On the same worker, at once: queued, it waited behind the sprites being made ahead (24 ms).
         var loading = ready.ContinueWith(t => LoadOnWorker(t.Result, dataFolder, screen, input), CancellationToken.None,
-            TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+            TaskContinuationOptions.OnlyOnRanToCompletion | TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
 
         var flags = ConfigFlags.ResizableWindow;
         if (!options.Uncapped)
@@ -104,6 +145,8 @@ public sealed class DesktopHost(DesktopOptions options)
         }
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(1, options.WindowWidth), Math.Max(1, options.WindowHeight), options.Title ?? options.AppName);
+        display?.Dispose();
+        ComposeTable.Restore();
         Start start;
         try
         {
@@ -182,6 +225,8 @@ public sealed class DesktopHost(DesktopOptions options)
         host.Shutdown();
         soundCard?.Dispose();
         textures.Dispose();
+        // Rasters still on their way to the cache: the next start reads them instead of drawing.
+        SvgSpriteRasterizer.FinishCacheWrites(CacheWriteLimit);
         fonts.Dispose();
         Raylib.CloseWindow();
         if (start.CacheHome != dataFolder)
@@ -219,10 +264,11 @@ public sealed class DesktopHost(DesktopOptions options)
         Task<RaylibAudioDevice?> SoundCard, SpriteTextureCache Textures, IResources Resources);
 
     /// <summary>
-    /// Everything that needs no window: the log, then fonts and sound started, then the game. A data folder that
-    /// cannot be written (<paramref name="cannotWrite"/> says why) is played without saving and without a log file.
+    /// Everything that needs no window: the log, then fonts and sound started, then the game (put together since
+    /// the start) and its resources. A data folder that cannot be written (<paramref name="cannotWrite"/> says why)
+    /// is played without saving and without a log file.
     /// </summary>
-    private Start Prepare(Func<DesktopGame> makeGame, string dataFolder, string? cannotWrite)
+    private Start Prepare(Task<DesktopGame> making, string dataFolder, string? cannotWrite)
     {
         FileLogSink? fileLog = null;
         string? logProblem = null;
@@ -262,11 +308,11 @@ public sealed class DesktopHost(DesktopOptions options)
         var windowHeight = Math.Max(1, options.WindowHeight);
         var fonts = Task.Run(() => StartFonts(log, fontChoice, windowHeight));
         var soundCard = options.Mute ? Task.FromResult<RaylibAudioDevice?>(null) : Task.Run(() => RaylibAudioDevice.TryOpen(log));
-        var game = makeGame();
+        var game = making.GetAwaiter().GetResult();
         // The caches of a folder that cannot be written live in a private temporary folder for the run.
         var cacheHome = cannotWrite == null ? dataFolder : TryMakeTemporaryFolder() ?? dataFolder;
         var textures = new SpriteTextureCache(log, game.CreateSvgRasterizer?.Invoke(log, cacheHome));
-        textures.MakeRememberedAhead(Path.Combine(cacheHome, "cache", "first-frame", MemoName(game.FirstScene) + ".txt"));
+        textures.MakeRememberedAhead(Path.Combine(cacheHome, FirstFrameFolder, MemoName(game.FirstScene) + ".txt"));
         // Made here, so that whatever the resources start on workers (the sounds) overlaps the window opening.
         var resources = game.CreateResources(log, cacheHome);
         return new Start(game, cannotWrite == null, cacheHome, fileLog, log, fonts, soundCard, textures, resources);
@@ -341,6 +387,7 @@ public sealed class DesktopHost(DesktopOptions options)
         var loaded = host.LoadFirstScene(game.FirstScene);
         if (loaded)
         {
+            host.StartAhead();
             // The first picture's texts are known now: their glyphs are made while the rest gets ready.
             fonts.Prefetch(host.DrawList);
         }
@@ -424,6 +471,7 @@ public sealed class DesktopHost(DesktopOptions options)
 
             if (frames == 1)
             {
+                AccessorCompiler.Release();
                 var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
                 log.Info($"desktop: first frame presented {sinceStart.TotalMilliseconds:F0} ms after process start");
             }

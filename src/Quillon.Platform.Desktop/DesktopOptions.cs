@@ -32,6 +32,13 @@ public sealed class DesktopOptions
     /// <summary>No sound card: voices keep time silently.</summary>
     public bool Mute { get; set; }
 
+    /// <summary>
+    /// The game reads typed text (dead keys and the compose key make characters). Off, the X input method's compose
+    /// table is not read while the window opens: a game played by taps has no use for it, and parsing it took a
+    /// third of the time a window took to open.
+    /// </summary>
+    public bool TypedText { get; init; }
+
     /// <summary>A font file to use before the system's well-known families.</summary>
     public string? FontPath { get; set; }
 

@@ -44,6 +44,24 @@ public sealed partial class StartUpWindowTests : IClassFixture<DesktopSession>, 
         Assert.True(differing == 0, $"{differing} sampled pixels differ between the first and the second start");
     }
 
+    // A start measured to its first frame ends right after it: what that frame drew is still remembered, and its
+    // rasters (written on a worker) are on disk, so the next start reads them while its window opens.
+    [WindowFact]
+    public void AGameEndedAfterItsFirstFrameLeavesItsMemoAndRastersForTheNextStart()
+    {
+        var data = Path.Combine(_scratch.Path, "data-one-frame");
+        using (var app = _session.Start("--scene", "bath", "--window", "960x540", "--frames", "1", "--mute", "--data-dir", data))
+        {
+            var (code, output) = app.WaitForExit(TimeSpan.FromSeconds(60));
+            Assert.True(code == 0, $"exit code {code}:\n{output}");
+        }
+
+        var memo = File.ReadAllLines(Path.Combine(data, "cache", "first-frame", "bath.txt"));
+        var rasters = Directory.GetFiles(Path.Combine(data, "cache", "sprites"), "*.rgba");
+        Assert.NotEmpty(memo);
+        Assert.True(rasters.Length >= memo.Length, $"{rasters.Length} rasters on disk for {memo.Length} remembered sprites");
+    }
+
     private (string Shot, string Output) Start(string scene, string data, string name)
     {
         var png = Path.Combine(_scratch.Path, $"{scene}-{name}.png");

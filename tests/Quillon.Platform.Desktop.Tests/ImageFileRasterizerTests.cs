@@ -48,4 +48,13 @@ public sealed class ImageFileRasterizerTests
     [InlineData(1920f, 2048)]
     [InlineData(2048f, 2048)]
     public void LargeSvgPixelSizesRoundUpInQuarterThousandSteps(float pixels, int bucket) => Assert.Equal(bucket, SpriteTextureCache.Bucket(pixels));
+
+    // A puzzle board about 620 pixels across on a 1280x720 window was made and uploaded at 1024x1024.
+    [Theory]
+    [InlineData(512f, 512)]
+    [InlineData(513f, 640)]
+    [InlineData(620f, 640)]
+    [InlineData(700f, 768)]
+    [InlineData(897f, 1024)]
+    public void MidSizedSvgPixelSizesRoundUpInQuarterOctaves(float pixels, int bucket) => Assert.Equal(bucket, SpriteTextureCache.Bucket(pixels));
 }

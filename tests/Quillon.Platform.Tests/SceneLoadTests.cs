@@ -1,5 +1,6 @@
 using Quillon.Platform.Logging;
 using Quillon.Platform.Scene;
+using Quillon.Platform.UI;
 
 namespace Quillon.Platform.Tests;
 
@@ -29,6 +30,36 @@ public class SceneLoadTests
         host.Driver.Step();
         Assert.Equal("two.Start", journal[^1]);
         Assert.Equal(1, host.Context.Scenes.ActiveScene.BuildIndex);
+    }
+
+    // A window loads its first scene while it opens: Start runs then, once, and the first picture already shows
+    // what Start set (so its sprites can be made ahead), and the first frame goes straight to Update.
+    [Fact]
+    public void StartingAheadRunsStartOnceBeforeTheFirstFrameAndDrawsWhatItSet()
+    {
+        var journal = new List<string>();
+        using var host = Fixtures.Host(("first", () =>
+        {
+            var canvas = Fixtures.Canvas();
+            var box = Fixtures.Box(canvas, "box", 0, 0);
+            box.AddComponent(new Recorder { Tag = "box", Journal = journal, RecordUpdates = true });
+            box.AddComponent(new HideOnStart());
+            return [canvas];
+        }));
+        host.Host.LoadFirstScene("first");
+        Assert.Equal(1, host.Host.DrawList.Count);
+
+        host.Host.StartAhead();
+        var drawnBeforeTheFirstFrame = host.Host.DrawList.Count;
+        host.Driver.Step();
+
+        Assert.Equal(["box.Awake", "box.OnEnable", "box.Start", "box.Update"], journal);
+        Assert.Equal(0, drawnBeforeTheFirstFrame);
+    }
+
+    private sealed class HideOnStart : Component
+    {
+        protected internal override void Start() => Owner.GetComponent<Image>()!.Enabled = false;
     }
 
     [Fact]

@@ -6,7 +6,7 @@ using Quillon.Platform.Logging;
 namespace Fernhollow.Benchmarks.Scenes;
 
 /// <summary>
-/// A door's tap to the first frame of the next scene, warm (the scenes have been opened before), in the headless
+/// A door's (or button's) tap to the first frame of the next scene, warm (the scenes have been opened before), in the headless
 /// host with the game's real scene files: the frames of the way out, the load, and the first frame of the new room.
 /// </summary>
 [MemoryDiagnoser]
@@ -17,7 +17,7 @@ public class SceneChangeBenchmarks
     private HeadlessHost _host = null!;
     private string _dataFolder = string.Empty;
 
-    [Params("hub>bath", "bath>hub")]
+    [Params("hub>bath", "bath>hub", "menu>map", "map>menu")]
     public string Change { get; set; } = "hub>bath";
 
     private string From => Change[..Change.IndexOf('>')];
@@ -75,7 +75,16 @@ public class SceneChangeBenchmarks
 
     private string Scene => _host.Context.Scenes.ActiveScene.Name;
 
-    private Quillon.Platform.Scene.SceneObject Door() => _host.Driver.Find("Canvas/Main/Door");
+    // What a child taps to leave each room: the door, the menu's play button, the map's way back.
+    private static readonly Dictionary<string, string> Doors = new()
+    {
+        ["hub"] = "Canvas/Main/Door",
+        ["bath"] = "Canvas/Main/Door",
+        ["menu"] = "Canvas/Main/Play",
+        ["map"] = "Canvas/Main/Back",
+    };
+
+    private Quillon.Platform.Scene.SceneObject Door() => _host.Driver.Find(Doors[Scene]);
 
     // The frame that loads the scene also draws it, so the change is over once the scene is active.
     private bool Wait(string scene) =>

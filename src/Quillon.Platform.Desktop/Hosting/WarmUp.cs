@@ -7,6 +7,7 @@ using Quillon.Platform.Logging;
 using Quillon.Platform.Rendering;
 using Quillon.Platform.Scene;
 using Quillon.Platform.Scenes;
+using Quillon.Platform.Serialization;
 using Quillon.Platform.Storage;
 using Quillon.Platform.UI;
 
@@ -20,6 +21,8 @@ public static class WarmUp
 {
     public static void Run()
     {
+        // The readers' first use (search tables, encodings) is paid here, beside the game's own first reads.
+        ReadersOnce();
         var folder = Path.Combine(Path.GetTempPath(), "quillon-warm-up-" + Guid.NewGuid().ToString("N"));
         try
         {
@@ -62,6 +65,20 @@ public static class WarmUp
                 }
             }
         }
+    }
+
+    private static readonly byte[] WarmUpData = System.Text.Encoding.UTF8.GetBytes(
+        "// warm\n{ \"scenes\": [\"a\", \"b\"], \"n\": 1.5, \"on\": true, \"o\": { \"k\": null, \"list\": [1, 2] } }");
+
+    private static readonly byte[] WarmUpSvg = System.Text.Encoding.UTF8.GetBytes(
+        "<?xml version=\"1.0\" encoding=\"UTF-8\"?><svg xmlns=\"http://www.w3.org/2000/svg\" width=\"8\" height=\"8\" viewBox=\"0 0 8 8\"></svg>");
+
+    private static void ReadersOnce()
+    {
+        _ = DataReader.TryParse(WarmUpData, out _, out _, out _, out _);
+        using var svg = new MemoryStream(WarmUpSvg, writable: false);
+        _ = SvgSizeReader.TryRead(svg, out _, out _);
+        _ = Enum.TryParse(typeof(PointerPhase), "Down", ignoreCase: true, out _);
     }
 
     private sealed class NoCapture : IScreenCapture

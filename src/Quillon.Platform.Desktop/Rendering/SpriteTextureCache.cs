@@ -15,11 +15,11 @@ namespace Quillon.Platform.Desktop.Rendering;
 public sealed unsafe class SpriteTextureCache : IDisposable
 {
     public const int AtlasSize = 2048;
+    public const int SmallAtlasSize = 1024;
     public const int MaxAtlasSide = 512;
     private const int MinBucket = 16;
     private const int MaxBucket = 2048;
-    public const int FineBucketsFrom = 1024;
-    public const int FineBucketStep = 256;
+    public const int FineBucketsFrom = 512;
 
     private readonly Log _log;
     private readonly ISpriteRasterizer? _svgRasterizer;
@@ -146,7 +146,12 @@ public sealed unsafe class SpriteTextureCache : IDisposable
             return;
         }
         var pixels = MakeMissingPixels();
-        for (var i = 0; i < _missing.Count; i++)
+        var order = TallestFirst(pixels);
+        if (_atlases.Count == 0)
+        {
+            AddFirstAtlas(FitsSmallAtlas(pixels, order));
+        }
+        foreach (var i in order)
         {
             var (_, textures, bucket) = _missing[i];
             if (pixels[i].Ok)
@@ -251,8 +256,9 @@ public sealed unsafe class SpriteTextureCache : IDisposable
         return false;
     }
 
-    // Pixels made ahead that the first frame did not use are let go; what it made is remembered for the next start.
-    private void FinishFirstFrame()
+    // Pixels made ahead that the first frame did not use are let go; what it made is remembered for the next start
+    // (written on a worker, or at once when the game ends after its first frame).
+    private void FinishFirstFrame(bool writeNow = false)
     {
         _makingAhead?.Wait();
         if (_makingAhead != null)
@@ -271,7 +277,7 @@ public sealed unsafe class SpriteTextureCache : IDisposable
             lines.Add(string.Create(CultureInfo.InvariantCulture, $"{width}\t{height}\t{name}\t{file}"));
         }
         var path = _memoPath;
-        _ = Task.Run(() =>
+        var writing = Task.Run(() =>
         {
             try
             {
@@ -283,6 +289,10 @@ public sealed unsafe class SpriteTextureCache : IDisposable
                 // Without the memo the next start makes its sprites after the window opens, as a first start does.
             }
         });
+        if (writeNow)
+        {
+            writing.Wait();
+        }
     }
 
     // Lines of width, height, name and file; anything else (an old format, a hand edit) is skipped. Only SVG files
@@ -329,6 +339,18 @@ public sealed unsafe class SpriteTextureCache : IDisposable
         return pixels;
     }
 
+    // Tallest first, so the shelves waste little room. A method of its own for the same reason as above.
+    private static int[] TallestFirst((bool Ok, int Width, int Height, byte[] Rgba)[] pixels)
+    {
+        var order = new int[pixels.Length];
+        for (var i = 0; i < order.Length; i++)
+        {
+            order[i] = i;
+        }
+        Array.Sort(order, (a, b) => pixels[b].Height.CompareTo(pixels[a].Height));
+        return order;
+    }
+
     private bool IsMissing(Sprite sprite, int bucket)
     {
         for (var i = 0; i < _missing.Count; i++)
@@ -350,9 +372,9 @@ public sealed unsafe class SpriteTextureCache : IDisposable
     }
 
     /// <summary>
-    /// The power of two at or above a pixel size, within limits; above <see cref="FineBucketsFrom"/> pixels, the next
-    /// step of <see cref="FineBucketStep"/>, so a full-screen picture is not made (read, uploaded) at up to twice the
-    /// pixels it is shown at.
+    /// The power of two at or above a pixel size, within limits; from <see cref="FineBucketsFrom"/> pixels on, the
+    /// next quarter of an octave (640, 768, 896, 1024, 1280 ...), so a large picture is not made (read, uploaded) at
+    /// up to twice the pixels it is shown at: a board 620 pixels across was made at 1024.
     /// </summary>
     public static int Bucket(float pixels)
     {
@@ -361,10 +383,14 @@ public sealed unsafe class SpriteTextureCache : IDisposable
         {
             bucket *= 2;
         }
-        if (bucket < pixels)
+        var step = bucket / 4;
+        while (bucket < pixels && bucket < MaxBucket)
         {
-            var steps = (int)MathF.Ceiling(MathF.Min(pixels - FineBucketsFrom, MaxBucket) / FineBucketStep);
-            bucket = Math.Min(MaxBucket, FineBucketsFrom + steps * FineBucketStep);
+            bucket += step;
+            if (bucket == step * 8)
+            {
+                step *= 2;
+            }
         }
         return bucket;
     }
@@ -415,7 +441,7 @@ public sealed unsafe class SpriteTextureCache : IDisposable
         {
             if (_atlases.Count == 0)
             {
-                AddFirstAtlas();
+                AddFirstAtlas(small: true);
             }
             var atlas = _atlases[^1];
             if (!atlas.TryAllocate(width, height, out var x, out var y))
@@ -425,7 +451,7 @@ public sealed unsafe class SpriteTextureCache : IDisposable
                 atlas.TryAllocate(width, height, out x, out y);
             }
             atlas.Upload(x, y, width, height, rgba);
-            return Inset(atlas.Texture.Id, x, y, width, height, AtlasSize, AtlasSize);
+            return Inset(atlas.Texture.Id, x, y, width, height, atlas.Size, atlas.Size);
         }
         Texture2D texture;
         fixed (byte* pixels = rgba)
@@ -439,16 +465,33 @@ public sealed unsafe class SpriteTextureCache : IDisposable
         return Inset(texture.Id, 0, 0, width, height, width, height);
     }
 
-    private void AddFirstAtlas()
+    // Whether a first frame's atlas sprites, placed in this order, all fit in a small atlas.
+    private static bool FitsSmallAtlas((bool Ok, int Width, int Height, byte[] Rgba)[] pixels, int[] order)
     {
-        var first = new TextureAtlas(AtlasSize);
+        var packer = new ShelfPacker(SmallAtlasSize);
+        foreach (var i in order)
+        {
+            var (ok, width, height, _) = pixels[i];
+            if (ok && width <= MaxAtlasSide && height <= MaxAtlasSide && !packer.TryAllocate(width, height, out _, out _))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    // The first atlas is as small as the first frame's sprites allow: making a texture costs the frame that makes
+    // it, about 10 ms for 2048x2048 against 3 ms for 1024x1024 in a software renderer. Later atlases are full size.
+    private void AddFirstAtlas(bool small)
+    {
+        var first = new TextureAtlas(small ? SmallAtlasSize : AtlasSize);
         _atlases.Add(first);
         // A white block in the first atlas draws plain rectangles in the same batch as sprites.
         first.TryAllocate(4, 4, out var x, out var y);
         Span<byte> white = stackalloc byte[4 * 4 * 4];
         white.Fill(255);
         first.Upload(x, y, 4, 4, white);
-        var texel = 1f / AtlasSize;
+        var texel = 1f / first.Size;
         _white = new TextureRegion(first.Texture.Id, (x + 2) * texel, (y + 2) * texel, (x + 2) * texel, (y + 2) * texel);
     }
 
@@ -458,6 +501,11 @@ public sealed unsafe class SpriteTextureCache : IDisposable
 
     public void Dispose()
     {
+        if (_prepares == 1)
+        {
+            _prepares = 2;
+            FinishFirstFrame(writeNow: true);
+        }
         foreach (var atlas in _atlases)
         {
             atlas.Dispose();

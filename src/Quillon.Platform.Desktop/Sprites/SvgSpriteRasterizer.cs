@@ -1,5 +1,5 @@
+using System.Collections.Concurrent;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using Quillon.Platform.Content;
 using Quillon.Platform.Logging;
 using Quillon.Platform.Storage;
@@ -19,6 +19,11 @@ public sealed class SvgSpriteRasterizer : ISpriteRasterizer
     /// <summary>Bump when drawing changes, so cached rasters are made again.</summary>
     private const int Version = 1;
     private const int MaxSide = 8192;
+
+    // Pictures of at least this many pixels are drawn in bands of at least MinBandRows rows on several threads.
+    private const int BandedFrom = 512 * 512;
+    private const int MinBandRows = 64;
+    private const int MaxBands = 8;
 
     private readonly string? _cacheFolder;
     private readonly Log _log;
@@ -105,6 +110,34 @@ public sealed class SvgSpriteRasterizer : ISpriteRasterizer
         return true;
     }
 
+    /// <summary>
+    /// Draws a tiny picture and throws it away: the SVG library's first parse (reflection over its element types,
+    /// the native library loading) takes about 100 ms, better spent on a worker while the window opens when a start
+    /// will draw its sprites rather than read them from the cache.
+    /// </summary>
+    public static void WarmUpLibrary()
+    {
+        try
+        {
+            using var svg = new SKSvg();
+            using var stream = new MemoryStream(WarmUpSvg, writable: false);
+            if (svg.Load(stream) is { } picture)
+            {
+                _ = DrawRows(picture, 8, 8, 0, 8);
+            }
+        }
+        catch (Exception)
+        {
+            // The real pictures will say what is wrong.
+        }
+    }
+
+    private static readonly byte[] WarmUpSvg = System.Text.Encoding.UTF8.GetBytes(
+        "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"8\" height=\"8\" viewBox=\"0 0 8 8\">"
+        + "<defs><linearGradient id=\"g\"><stop offset=\"0\" stop-color=\"#fff\"/><stop offset=\"1\" stop-color=\"#000\"/></linearGradient></defs>"
+        + "<g opacity=\"0.5\"><rect width=\"8\" height=\"8\" rx=\"2\" fill=\"url(#g)\"/><circle cx=\"4\" cy=\"4\" r=\"2\" fill=\"#f80\" stroke=\"#333\"/>"
+        + "<ellipse cx=\"4\" cy=\"4\" rx=\"3\" ry=\"1\"/><path d=\"M1 1 L7 7 Q4 8 1 7 Z\" fill=\"rgb(10,20,30)\"/></g></svg>");
+
     private byte[]? DrawSvg(Sprite sprite, byte[] source, int width, int height)
     {
         if (!SvgLimits.Check(source, out var overLimits))
@@ -129,19 +162,7 @@ public sealed class SvgSpriteRasterizer : ISpriteRasterizer
             {
                 return null;
             }
-            var cull = picture.CullRect;
-            using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
-            if (surface == null)
-            {
-                return null;
-            }
-            var canvas = surface.Canvas;
-            canvas.Clear(SKColors.Transparent);
-            canvas.Scale(width / cull.Width, height / cull.Height);
-            canvas.Translate(-cull.Left, -cull.Top);
-            canvas.DrawPicture(picture);
-            canvas.Flush();
-            return ReadStraight(surface, width, height);
+            return width * height >= BandedFrom ? DrawInBands(picture, width, height) : DrawRows(picture, width, height, 0, height);
         }
         catch (Exception e)
         {
@@ -149,6 +170,47 @@ public sealed class SvgSpriteRasterizer : ISpriteRasterizer
             Warn(sprite, "failed to draw: " + e.Message);
             return null;
         }
+    }
+
+    // A large picture (a room's wall) is drawn in bands side by side: on one thread 2048x1280 took ~150 ms.
+    private static byte[]? DrawInBands(SKPicture picture, int width, int height)
+    {
+        var bands = Math.Clamp(Math.Min(Environment.ProcessorCount, height / MinBandRows), 1, MaxBands);
+        var pixels = new byte[width * height * 4];
+        var failed = 0;
+        Parallel.For(0, bands, band =>
+        {
+            var top = height * band / bands;
+            var rows = height * (band + 1) / bands - top;
+            var part = DrawRows(picture, width, height, top, rows);
+            if (part == null)
+            {
+                Interlocked.Exchange(ref failed, 1);
+                return;
+            }
+            part.CopyTo(pixels, top * width * 4);
+        });
+        return failed == 0 ? pixels : null;
+    }
+
+    // Rows top to top + rows of the picture drawn at width by height pixels. A recorded picture does not change, so
+    // several threads may draw it at once.
+    private static byte[]? DrawRows(SKPicture picture, int width, int height, int top, int rows)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(width, rows, SKColorType.Rgba8888, SKAlphaType.Premul));
+        if (surface == null)
+        {
+            return null;
+        }
+        var cull = picture.CullRect;
+        var canvas = surface.Canvas;
+        canvas.Clear(SKColors.Transparent);
+        canvas.Translate(0f, -top);
+        canvas.Scale(width / cull.Width, height / cull.Height);
+        canvas.Translate(-cull.Left, -cull.Top);
+        canvas.DrawPicture(picture);
+        canvas.Flush();
+        return ReadStraight(surface, width, rows);
     }
 
     private static byte[]? Decode(byte[] encoded, int width, int height)
@@ -259,12 +321,16 @@ public sealed class SvgSpriteRasterizer : ISpriteRasterizer
         {
             return null;
         }
-        var hash = SHA256.HashData(source);
-        return Path.Combine(_cacheFolder, $"{Convert.ToHexString(hash, 0, 16).ToLowerInvariant()}-v{Version}-{width}x{height}.rgba");
+        return Path.Combine(_cacheFolder, $"{ContentHash.Hex(source)}-v{Version}-{width}x{height}.rgba");
     }
 
     private static bool TryReadCache(string path, int length, out byte[] rgba)
     {
+        if (Writing.TryGetValue(path, out var writing) && writing.Length == length)
+        {
+            rgba = writing;
+            return true;
+        }
         rgba = [];
         try
         {
@@ -282,19 +348,55 @@ public sealed class SvgSpriteRasterizer : ISpriteRasterizer
         }
     }
 
+    // Written on a worker: a room's wall is 10 MB, and writing and flushing it held up a first start's first frame
+    // by some 45 ms. Until a write is done, a request for the same file gets the pixels being written.
     private void WriteCache(string path, byte[] rgba)
     {
-        try
+        if (!Writing.TryAdd(path, rgba))
         {
-            AtomicFile.Write(path, stream => stream.Write(rgba));
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        var write = Task.Run(() =>
         {
-            // Without a cache the next start draws again; the picture itself is fine.
-            lock (_warned)
+            try
             {
-                _log.Warning($"sprites: could not cache a raster in \"{_cacheFolder}\": {e.Message}");
+                AtomicFile.Write(path, stream => stream.Write(rgba));
             }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Without a cache the next start draws again; the picture itself is fine.
+                lock (_warned)
+                {
+                    _log.Warning($"sprites: could not cache a raster in \"{_cacheFolder}\": {e.Message}");
+                }
+            }
+            finally
+            {
+                Writing.TryRemove(path, out _);
+            }
+        });
+        lock (Writes)
+        {
+            Writes.RemoveAll(t => t.IsCompleted);
+            Writes.Add(write);
         }
+    }
+
+    // Rasters on their way to the disk cache, by file, for every rasterizer of the process.
+    private static readonly ConcurrentDictionary<string, byte[]> Writing = new(StringComparer.Ordinal);
+    private static readonly List<Task> Writes = [];
+
+    /// <summary>
+    /// Waits, at most <paramref name="limit"/>, for the rasters still being written to the disk cache; call before
+    /// the process ends.
+    /// </summary>
+    public static void FinishCacheWrites(TimeSpan limit)
+    {
+        Task[] pending;
+        lock (Writes)
+        {
+            pending = [.. Writes];
+        }
+        Task.WaitAll(pending, limit);
     }
 }

@@ -45,6 +45,33 @@ public static partial class DisplayProbe
         }
     }
 
+    /// <summary>
+    /// Keeps one connection to the display open until the returned hold is disposed. Hold it from before the window
+    /// opens until after: a display whose last client leaves resets itself (Xvfb does, by default), and a window
+    /// opened during the reset waits for it (about 40 ms). Null when there is no display to hold.
+    /// </summary>
+    public static IDisposable? Hold()
+    {
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return null;
+        }
+        try
+        {
+            var display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero)
+            {
+                return null;
+            }
+            Interlocked.Exchange(ref _held, display);
+            return new Held(display);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>The size in pixels of the X display's default screen; false when it cannot be asked.</summary>
     public static bool TryGetScreenSize(out int width, out int height)
     {
@@ -56,7 +83,8 @@ public static partial class DisplayProbe
         }
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
+            var held = Volatile.Read(ref _held);
+            var display = held != IntPtr.Zero ? held : XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero)
             {
                 return false;
@@ -64,12 +92,33 @@ public static partial class DisplayProbe
             var screen = XDefaultScreen(display);
             width = XDisplayWidth(display, screen);
             height = XDisplayHeight(display, screen);
-            _ = XCloseDisplay(display);
+            if (display != held)
+            {
+                _ = XCloseDisplay(display);
+            }
             return width > 0 && height > 0;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return false;
+        }
+    }
+
+    // Xlib connections are not shared between threads: the hold and its uses are all on the window's thread.
+    private static IntPtr _held;
+
+    private sealed class Held(IntPtr display) : IDisposable
+    {
+        private IntPtr _display = display;
+
+        public void Dispose()
+        {
+            var display = Interlocked.Exchange(ref _display, IntPtr.Zero);
+            if (display != IntPtr.Zero)
+            {
+                Interlocked.CompareExchange(ref DisplayProbe._held, IntPtr.Zero, display);
+                _ = XCloseDisplay(display);
+            }
         }
     }
 

@@ -29,7 +29,19 @@ internal static unsafe class GlfwEvents
     private static delegate* unmanaged<nint, double, double, void> _nextCursor;
     private static delegate* unmanaged<nint, int, int, int, int, void> _nextKey;
 
+    private static Task<Setters>? _finding;
+
     public static bool Installed { get; private set; }
+
+    /// <summary>
+    /// Finds raylib's GLFW callback setters (reading its file's symbol table takes a while), on any thread, before
+    /// the window is open; <see cref="Install"/> then only puts the callbacks in.
+    /// </summary>
+    public static void Find() => _finding ??= Task.Run(() =>
+    {
+        var found = TryFindSetters(out var setButton, out var setCursor, out var setKey, out var why);
+        return new Setters(found, setButton, setCursor, setKey, why);
+    });
 
     /// <summary>Puts our callbacks in front of raylib's; once, after the window is open.</summary>
     public static void Install(Log log)
@@ -38,20 +50,25 @@ internal static unsafe class GlfwEvents
         {
             return;
         }
-        if (!TryFindSetters(out var setButton, out var setCursor, out var setKey, out var why))
+        Find();
+        var setters = _finding!.GetAwaiter().GetResult();
+        if (!setters.Found)
         {
-            log.Info($"input: quick taps within one frame may be lost ({why})");
+            log.Info($"input: quick taps within one frame may be lost ({setters.Why})");
             return;
         }
         var window = (nint)Raylib.GetWindowHandle();
-        var setButtonFn = (delegate* unmanaged<nint, nint, nint>)setButton;
-        var setCursorFn = (delegate* unmanaged<nint, nint, nint>)setCursor;
-        var setKeyFn = (delegate* unmanaged<nint, nint, nint>)setKey;
+        var setButtonFn = (delegate* unmanaged<nint, nint, nint>)setters.SetButton;
+        var setCursorFn = (delegate* unmanaged<nint, nint, nint>)setters.SetCursor;
+        var setKeyFn = (delegate* unmanaged<nint, nint, nint>)setters.SetKey;
         _nextButton = (delegate* unmanaged<nint, int, int, int, void>)setButtonFn(window, (nint)(delegate* unmanaged<nint, int, int, int, void>)&OnButton);
         _nextCursor = (delegate* unmanaged<nint, double, double, void>)setCursorFn(window, (nint)(delegate* unmanaged<nint, double, double, void>)&OnCursor);
         _nextKey = (delegate* unmanaged<nint, int, int, int, int, void>)setKeyFn(window, (nint)(delegate* unmanaged<nint, int, int, int, int, void>)&OnKey);
         Installed = true;
     }
+
+    /// <summary>Where the GLFW callback setters are, or why they could not be found.</summary>
+    private readonly record struct Setters(bool Found, nint SetButton, nint SetCursor, nint SetKey, string Why);
 
     /// <summary>Moves the events since the last call into <paramref name="into"/>, oldest first.</summary>
     public static void Drain(List<GlfwEvent> into)

@@ -31,6 +31,9 @@ public sealed class RaylibInput : IInputSource
     private readonly bool[] _keysPressed = new bool[(int)Key.Count];
     private bool _cursorKnown;
 
+    /// <summary>Starts looking for the window's event queue; call before the window opens.</summary>
+    public static void FindWindowEvents() => GlfwEvents.Find();
+
     /// <summary>Reads the window's event queue from now on, where it can be reached.</summary>
     public static void ListenToWindow(Logging.Log log) => GlfwEvents.Install(log);
 

@@ -67,6 +67,16 @@ public sealed class GameHost
         return true;
     }
 
+    /// <summary>
+    /// Runs Start for everything loaded and builds the picture again, before the first frame: a host that loads its
+    /// first scene while the window opens takes this work off the first frame, and knows that frame's sprites ahead.
+    /// </summary>
+    public void StartAhead()
+    {
+        Context.Lifecycle.RunStarts();
+        BuildDrawList();
+    }
+
     public void RunFrame(float rawDeltaTime)
     {
         var ctx = Context;

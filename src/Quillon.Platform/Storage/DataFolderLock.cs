@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Microsoft.Win32.SafeHandles;
 
 namespace Quillon.Platform.Storage;
 
@@ -14,9 +15,10 @@ public sealed class DataFolderLock : IDisposable
     // What a lock held elsewhere throws: EWOULDBLOCK on Linux and macOS, a sharing violation on Windows.
     private static readonly int[] HeldElsewhere = [11, 35, unchecked((int)0x80070020)];
 
-    private readonly FileStream _file;
+    // A bare handle, not a stream: the lock is taken before the window opens, where every millisecond shows.
+    private readonly SafeFileHandle _file;
 
-    private DataFolderLock(FileStream file) => _file = file;
+    private DataFolderLock(SafeFileHandle file) => _file = file;
 
     /// <summary>Takes the lock of an existing folder; why not when it cannot.</summary>
     public static DataFolderLockResult TryTake(string folder, out DataFolderLock? held, out string reason)
@@ -27,13 +29,12 @@ public sealed class DataFolderLock : IDisposable
         {
             return DataFolderLockResult.CannotWrite;
         }
-        FileStream? file = null;
+        SafeFileHandle? file = null;
         try
         {
-            file = new FileStream(Path.Combine(folder, FileName), FileMode.OpenOrCreate, FileAccess.Write, FileShare.None);
-            file.SetLength(0);
-            file.Write(Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n"));
-            file.Flush();
+            file = File.OpenHandle(Path.Combine(folder, FileName), FileMode.OpenOrCreate, FileAccess.Write, FileShare.None);
+            RandomAccess.SetLength(file, 0);
+            RandomAccess.Write(file, Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n"), 0);
             held = new DataFolderLock(file);
             return DataFolderLockResult.Held;
         }
@@ -59,7 +60,7 @@ public sealed class DataFolderLock : IDisposable
         var probe = Path.Combine(folder, "." + FileName + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp");
         try
         {
-            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            using (File.OpenHandle(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, FileOptions.DeleteOnClose))
             {
             }
             return true;

@@ -34,6 +34,73 @@ public class SvgSpriteRasterizerTests
         Assert.InRange(a, 120, 135);
     }
 
+    // Large pictures are drawn in bands on several threads: no seam, no shift, the same pixels as one whole drawing.
+    // (Straight edges only: where a curve crosses a band's edge, smoothing may differ by a few levels.)
+    [Fact]
+    public void ALargePictureDrawnInBandsHasThePixelsOfOneDrawnWhole()
+    {
+        const string picture = """
+            <svg xmlns="http://www.w3.org/2000/svg" width="160" height="100" viewBox="0 0 160 100">
+              <defs><linearGradient id="g" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#fff"/><stop offset="1" stop-color="#07c"/></linearGradient></defs>
+              <rect width="160" height="100" fill="url(#g)"/>
+              <rect x="10.3" y="11.7" width="60.2" height="40.9" fill="#e33" fill-opacity="0.7"/>
+              <rect x="50.5" y="30.1" width="90.4" height="55.3" fill="#3a3"/>
+              <rect x="0" y="61.9" width="160" height="1.3" fill="#000"/>
+            </svg>
+            """;
+        using var folder = new TempFolder();
+        var file = folder.Write("large.svg", picture);
+        const int width = 1024, height = 640;
+
+        Assert.True(new SvgSpriteRasterizer(null, Log.Silent).TryRasterize(SvgSprite(file), width, height, out var banded));
+
+        var whole = DrawWhole(File.ReadAllBytes(file), width, height);
+        var worst = 0;
+        for (var i = 0; i < whole.Length; i++)
+        {
+            worst = Math.Max(worst, Math.Abs(whole[i] - banded[i]));
+        }
+        Assert.InRange(worst, 0, 2);
+    }
+
+    private static byte[] DrawWhole(byte[] svgBytes, int width, int height)
+    {
+        using var svg = new Svg.Skia.SKSvg();
+        using var stream = new MemoryStream(svgBytes);
+        var picture = svg.Load(stream)!;
+        using var surface = SkiaSharp.SKSurface.Create(new SkiaSharp.SKImageInfo(width, height, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Premul));
+        surface.Canvas.Clear(SkiaSharp.SKColors.Transparent);
+        surface.Canvas.Scale(width / picture.CullRect.Width, height / picture.CullRect.Height);
+        surface.Canvas.Translate(-picture.CullRect.Left, -picture.CullRect.Top);
+        surface.Canvas.DrawPicture(picture);
+        var pixels = new byte[width * height * 4];
+        var handle = System.Runtime.InteropServices.GCHandle.Alloc(pixels, System.Runtime.InteropServices.GCHandleType.Pinned);
+        try
+        {
+            surface.ReadPixels(new SkiaSharp.SKImageInfo(width, height, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Unpremul), handle.AddrOfPinnedObject(), width * 4, 0, 0);
+        }
+        finally
+        {
+            handle.Free();
+        }
+        return pixels;
+    }
+
+    // The cache is written on a worker; the game waits for it before it ends, so the next start reads the file.
+    [Fact]
+    public void RastersOnTheirWayToTheCacheAreOnDiskOnceTheWritesAreFinished()
+    {
+        using var folder = new TempFolder();
+        var sprite = SvgSprite(folder.Write("bands.svg", TwoBands));
+        var cache = Path.Combine(folder.Path, "cache");
+
+        new SvgSpriteRasterizer(cache, Log.Silent).TryRasterize(sprite, 640, 320, out var drawn);
+        SvgSpriteRasterizer.FinishCacheWrites(TimeSpan.FromSeconds(30));
+
+        var file = Assert.Single(Directory.GetFiles(cache, "*.rgba"));
+        Assert.Equal(drawn, File.ReadAllBytes(file));
+    }
+
     [Theory]
     [InlineData("ui/play", 240, 240)]
     [InlineData("blocks/cell_red", 96, 96)]

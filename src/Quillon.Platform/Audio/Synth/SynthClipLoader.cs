@@ -1,6 +1,6 @@
-using System.Security.Cryptography;
 using System.Text;
 using Quillon.Platform.Logging;
+using Quillon.Platform.Storage;
 
 namespace Quillon.Platform.Audio.Synth;
 
@@ -52,8 +52,7 @@ public sealed class SynthClipLoader
     /// <summary>The name plus a hash of the definition text and the synthesizer version.</summary>
     public static string CacheKey(string name, string json)
     {
-        var hash = SHA256.HashData(Encoding.UTF8.GetBytes(Synthesizer.Version + "\n" + json));
-        return name + "-" + Convert.ToHexString(hash, 0, 12).ToLowerInvariant();
+        return name + "-" + ContentHash.Hex(Encoding.UTF8.GetBytes(Synthesizer.Version + "\n" + json))[..24];
     }
 
     // Make touches no shared state but the cache files, so it may run on any thread.
