@@ -1,8 +1,12 @@
+using System.Runtime.CompilerServices;
+
 namespace Quillon.Tween;
 
 /// <summary>The eased fraction for an elapsed fraction; unknown values behave as <see cref="Easing.Linear"/>.</summary>
 public static class CEasings
 {
+    // Inlined into the tween runner's one pass, where a call per tween was a third of the mixed-easing frame.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float GetEasing(float t, Easing easeType)
     {
         switch (easeType)
