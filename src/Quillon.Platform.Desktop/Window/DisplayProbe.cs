@@ -52,24 +52,13 @@ public static partial class DisplayProbe
     /// </summary>
     public static IDisposable? Hold()
     {
-        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        var display = Open();
+        if (display == IntPtr.Zero)
         {
             return null;
         }
-        try
-        {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero)
-            {
-                return null;
-            }
-            Interlocked.Exchange(ref _held, display);
-            return new Held(display);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return null;
-        }
+        Interlocked.Exchange(ref _held, display);
+        return new Held(display);
     }
 
     /// <summary>The size in pixels of the X display's default screen; false when it cannot be asked.</summary>
@@ -77,30 +66,36 @@ public static partial class DisplayProbe
     {
         width = 0;
         height = 0;
-        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        var held = Volatile.Read(ref _held);
+        var display = held != IntPtr.Zero ? held : Open();
+        if (display == IntPtr.Zero)
         {
             return false;
+        }
+        var screen = XDefaultScreen(display);
+        width = XDisplayWidth(display, screen);
+        height = XDisplayHeight(display, screen);
+        if (display != held)
+        {
+            _ = XCloseDisplay(display);
+        }
+        return width > 0 && height > 0;
+    }
+
+    // A new connection to the display named by DISPLAY; zero without one, or without the X11 library.
+    private static IntPtr Open()
+    {
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return IntPtr.Zero;
         }
         try
         {
-            var held = Volatile.Read(ref _held);
-            var display = held != IntPtr.Zero ? held : XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero)
-            {
-                return false;
-            }
-            var screen = XDefaultScreen(display);
-            width = XDisplayWidth(display, screen);
-            height = XDisplayHeight(display, screen);
-            if (display != held)
-            {
-                _ = XCloseDisplay(display);
-            }
-            return width > 0 && height > 0;
+            return XOpenDisplay(IntPtr.Zero);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return false;
+            return IntPtr.Zero;
         }
     }
 
