@@ -92,6 +92,8 @@ public sealed class DesktopHost(DesktopOptions options)
         AccessorCompiler.Hold();
         // The game needs neither the data folder nor the window: it is put together from the start.
         var making = Task.Run(makeGame);
+        // The log's local times read the time zone files once (12 ms): done beside the rest, not in its first line.
+        _ = Task.Run(static () => TimeZoneInfo.Local);
         string dataFolder;
         try
         {

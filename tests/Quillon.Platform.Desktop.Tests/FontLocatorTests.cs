@@ -10,12 +10,27 @@ public sealed class FontLocatorTests : IDisposable
 
     public void Dispose() => Directory.Delete(_root, recursive: true);
 
-    [Fact]
-    public void TheFirstFamilyOfTheListWinsWhereverItLies()
+    [Theory]
+    [InlineData("DejaVuSans.ttf", "deep/down/NotoSans-Regular.ttf")]
+    [InlineData("truetype/dejavu/DejaVuSans.ttf", "truetype/noto/NotoSans-Regular.ttf")]
+    // Where it does not usually lie, the better family is still found before one that does.
+    [InlineData("deep/down/DejaVuSans.ttf", "truetype/noto/NotoSans-Regular.ttf")]
+    [InlineData("truetype/noto/DejaVuSans.ttf", "LiberationSans-Regular.ttf")]
+    public void TheFirstFamilyOfTheListWinsWhereverItLies(string best, string other)
     {
-        Touch("deep/down/NotoSans-Regular.ttf");
-        Touch("DejaVuSans.ttf");
-        Assert.Equal(Path.Combine(_root, "DejaVuSans.ttf"), FontLocator.FindPrimary(null, [_root]));
+        Touch(other);
+        Touch(best);
+        Assert.Equal(Path.Combine(_root, best), FontLocator.FindPrimary(null, [_root]));
+    }
+
+    [Fact]
+    public void EachScriptGetsItsBestFallbackFamily()
+    {
+        Touch("truetype/droid/DroidSansFallbackFull.ttf");
+        Touch("deep/NotoNaskhArabic-Regular.ttf");
+        Touch("other/NotoKufiArabic-Regular.ttf");
+        Assert.Equal([Path.Combine(_root, "deep/NotoNaskhArabic-Regular.ttf"), Path.Combine(_root, "truetype/droid/DroidSansFallbackFull.ttf")],
+            FontLocator.FindFallbacks([_root]));
     }
 
     [Fact]

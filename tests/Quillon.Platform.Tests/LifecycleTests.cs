@@ -10,6 +10,11 @@ public class LifecycleTests
     {
     }
 
+    [WakeOrder(5)]
+    private sealed class LastRecorder : Recorder
+    {
+    }
+
     [Fact]
     public void CallbacksRunInOrderAndStartComesBeforeTheFirstUpdate()
     {
@@ -46,6 +51,30 @@ public class LifecycleTests
             early.Journal = journal;
         });
         Assert.Equal(["early.Awake", "early.OnEnable", "late.Awake", "late.OnEnable"], journal);
+    }
+
+    [Fact]
+    public void WakeOrdersSortTheWholeSceneAndTiesWakeInSceneOrder()
+    {
+        var journal = new List<string>();
+        using var host = Fixtures.HostWithCanvas(canvas =>
+        {
+            void Add<T>(SceneObject parent, string tag) where T : Recorder, new()
+            {
+                var r = parent.AddChild(new SceneObject(tag)).AddComponent<T>();
+                r.Tag = tag;
+                r.Journal = journal;
+            }
+            Add<LastRecorder>(canvas, "last1");
+            Add<Recorder>(canvas, "plain1");
+            var group = canvas.AddChild(new SceneObject("group"));
+            Add<EarlyRecorder>(group, "early1");
+            Add<LastRecorder>(group, "last2");
+            Add<Recorder>(group, "plain2");
+            Add<EarlyRecorder>(canvas, "early2");
+        });
+        Assert.Equal(["early1", "early2", "plain1", "plain2", "last1", "last2"],
+            journal.Where(line => line.EndsWith(".Awake", StringComparison.Ordinal)).Select(line => line[..line.IndexOf('.')]));
     }
 
     [Fact]

@@ -42,10 +42,13 @@ public static class FontLocator
     /// <summary>The first family found of each fallback script.</summary>
     public static IReadOnlyList<string> FindFallbacks(IReadOnlyList<string>? folders = null)
     {
+        folders ??= FontFolders;
+        // Walked at most once for every script.
+        var index = new Lazy<Dictionary<string, string>>(() => Index(folders), LazyThreadSafetyMode.None);
         var found = new List<string>();
         foreach (var families in FallbackFamilies)
         {
-            if (FindFirst(families, folders ?? FontFolders) is { } path)
+            if (FindFirst(families, folders, index) is { } path)
             {
                 found.Add(path);
             }
@@ -53,8 +56,48 @@ public static class FontLocator
         return found;
     }
 
+    /// <summary>
+    /// Where the distributions' font packages put the families above, under a font folder; the first family of a
+    /// list is looked for there before every folder is walked.
+    /// </summary>
+    private static readonly string[] UsualSubfolders =
+        ["truetype/dejavu", "truetype/noto", "truetype/droid", "truetype/liberation", "truetype/freefont", "opentype/noto", "TTF", ""];
+
     /// <summary>The first of the file names found under the folders, in the order of the names.</summary>
-    public static string? FindFirst(IReadOnlyList<string> fileNames, IReadOnlyList<string> folders)
+    public static string? FindFirst(IReadOnlyList<string> fileNames, IReadOnlyList<string> folders) =>
+        FindFirst(fileNames, folders, new Lazy<Dictionary<string, string>>(() => Index(folders), LazyThreadSafetyMode.None));
+
+    private static string? FindFirst(IReadOnlyList<string> fileNames, IReadOnlyList<string> folders, Lazy<Dictionary<string, string>> index)
+    {
+        if (fileNames.Count == 0)
+        {
+            return null;
+        }
+        // The best family where it usually lies needs no walk of the folders (a thousand files, which took 30 ms
+        // while the window opened); any later family is only taken once the walk shows the better ones are absent.
+        foreach (var folder in folders)
+        {
+            foreach (var sub in UsualSubfolders)
+            {
+                var usual = Path.Combine(folder, sub, fileNames[0]);
+                if (File.Exists(usual))
+                {
+                    return usual;
+                }
+            }
+        }
+        foreach (var name in fileNames)
+        {
+            if (index.Value.TryGetValue(name, out var path))
+            {
+                return path;
+            }
+        }
+        return null;
+    }
+
+    // Every file under the folders by its name; the first of a name found wins.
+    private static Dictionary<string, string> Index(IReadOnlyList<string> folders)
     {
         var found = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
         foreach (var folder in folders)
@@ -75,14 +118,7 @@ public static class FontLocator
                 // A folder that vanishes while we look simply offers nothing.
             }
         }
-        foreach (var name in fileNames)
-        {
-            if (found.TryGetValue(name, out var path))
-            {
-                return path;
-            }
-        }
-        return null;
+        return found;
     }
 
     /// <summary>raylib reads single TrueType and OpenType files, not collections.</summary>

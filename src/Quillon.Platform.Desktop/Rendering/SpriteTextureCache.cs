@@ -27,15 +27,15 @@ public sealed unsafe class SpriteTextureCache : IDisposable
     private readonly List<TextureAtlas> _atlases = [];
     private readonly List<Texture2D> _ownTextures = [];
     private TextureRegion _white;
-    private readonly List<(Sprite Sprite, SpriteTextures Textures, int Bucket)> _missing = [];
+    private readonly List<Missing> _missing = [];
 
     // The first frame's vector sprites, remembered between starts so the next start can make them while its window
     // opens: the pixels made ahead, and what this start's first frame makes, for the memo.
-    private readonly ConcurrentDictionary<(string File, int Width, int Height), byte[]> _madeAhead = new();
+    private readonly ConcurrentDictionary<Raster, byte[]> _madeAhead = new();
 
     // What some pass ahead has taken on to make, so the memo's and the first draw list's passes never make one twice.
-    private readonly ConcurrentDictionary<(string File, int Width, int Height), bool> _claimedAhead = new();
-    private readonly ConcurrentQueue<(string Name, string File, int Width, int Height)> _firstFrame = new();
+    private readonly ConcurrentDictionary<Raster, bool> _claimedAhead = new();
+    private readonly ConcurrentQueue<Raster> _firstFrame = new();
     private Task? _makingAhead;
     private string? _memoPath;
     private int _prepares;
@@ -138,7 +138,7 @@ public sealed unsafe class SpriteTextureCache : IDisposable
             var bucket = Bucket(MathF.Max(w, h));
             if (!textures.Failed && !textures.TryGet(bucket, out _) && !IsMissing(sprite, bucket))
             {
-                _missing.Add((sprite, textures, bucket));
+                _missing.Add(new Missing(sprite, textures, bucket));
             }
         }
         if (_missing.Count < 2)
@@ -183,14 +183,14 @@ public sealed unsafe class SpriteTextureCache : IDisposable
             var wanted = ReadMemo(memoPath);
             Parallel.ForEach(wanted, w =>
             {
-                if (!_claimedAhead.TryAdd((w.File, w.Width, w.Height), true))
+                if (!_claimedAhead.TryAdd(w, true))
                 {
                     return;
                 }
                 var sprite = new Sprite(w.Name, new Vector2(w.Width, w.Height), SpriteSourceKind.SvgFile, w.File);
                 if (_svgRasterizer.TryRasterize(sprite, w.Width, w.Height, out var rgba) && rgba.Length >= w.Width * w.Height * 4)
                 {
-                    _madeAhead[(w.File, w.Width, w.Height)] = rgba;
+                    _madeAhead[w] = rgba;
                 }
             });
         });
@@ -207,7 +207,7 @@ public sealed unsafe class SpriteTextureCache : IDisposable
         {
             return;
         }
-        var wanted = new List<(Sprite Sprite, string File, int Width, int Height)>();
+        var wanted = new List<Raster>();
         var commands = list.AsSpan();
         for (var i = 0; i < commands.Length; i++)
         {
@@ -219,7 +219,7 @@ public sealed unsafe class SpriteTextureCache : IDisposable
             }
             RaylibRenderer.PixelSize(cmd, out var w, out var h);
             SvgPixelSize(sprite, Bucket(MathF.Max(w, h)), out var width, out var height);
-            wanted.Add((sprite, sprite.FilePath, width, height));
+            wanted.Add(new Raster(sprite.Name, sprite.FilePath, width, height) { Sprite = sprite });
         }
         if (wanted.Count == 0)
         {
@@ -229,10 +229,10 @@ public sealed unsafe class SpriteTextureCache : IDisposable
         var svg = _svgRasterizer;
         var making = Task.Run(() => Parallel.ForEach(wanted, w =>
         {
-            if (_claimedAhead.TryAdd((w.File, w.Width, w.Height), true)
-                && svg.TryRasterize(w.Sprite, w.Width, w.Height, out var rgba) && rgba.Length >= w.Width * w.Height * 4)
+            if (_claimedAhead.TryAdd(w, true)
+                && svg.TryRasterize(w.Sprite!, w.Width, w.Height, out var rgba) && rgba.Length >= w.Width * w.Height * 4)
             {
-                _madeAhead[(w.File, w.Width, w.Height)] = rgba;
+                _madeAhead[w] = rgba;
             }
         }));
         _makingAhead = Task.WhenAll(memo, making);
@@ -246,11 +246,12 @@ public sealed unsafe class SpriteTextureCache : IDisposable
             return false;
         }
         _makingAhead.Wait();
-        if (_madeAhead.TryRemove((file, width, height), out var made))
+        var raster = new Raster(Path.GetFileNameWithoutExtension(file), file, width, height);
+        if (_madeAhead.TryRemove(raster, out var made))
         {
             rgba = made;
             Interlocked.Increment(ref _usedAhead);
-            _firstFrame.Enqueue((Path.GetFileNameWithoutExtension(file), file, width, height));
+            _firstFrame.Enqueue(raster);
             return true;
         }
         return false;
@@ -297,9 +298,9 @@ public sealed unsafe class SpriteTextureCache : IDisposable
 
     // Lines of width, height, name and file; anything else (an old format, a hand edit) is skipped. Only SVG files
     // that exist and sizes the cache would make are taken.
-    private static List<(string Name, string File, int Width, int Height)> ReadMemo(string path)
+    private static List<Raster> ReadMemo(string path)
     {
-        var wanted = new List<(string, string, int, int)>();
+        var wanted = new List<Raster>();
         string[] lines;
         try
         {
@@ -320,7 +321,7 @@ public sealed unsafe class SpriteTextureCache : IDisposable
                 && parts[3].EndsWith(".svg", StringComparison.OrdinalIgnoreCase) && File.Exists(parts[3])
                 && seen.Add(line))
             {
-                wanted.Add((parts[2], parts[3], width, height));
+                wanted.Add(new Raster(parts[2], parts[3], width, height));
             }
         }
         return wanted;
@@ -415,7 +416,7 @@ public sealed unsafe class SpriteTextureCache : IDisposable
             {
                 if (_memoPath != null && _prepares <= 1 && sprite.FilePath != null)
                 {
-                    _firstFrame.Enqueue((sprite.Name, sprite.FilePath, width, height));
+                    _firstFrame.Enqueue(new Raster(sprite.Name, sprite.FilePath, width, height));
                 }
                 return true;
             }
@@ -517,4 +518,21 @@ public sealed unsafe class SpriteTextureCache : IDisposable
         _atlases.Clear();
         _ownTextures.Clear();
     }
+
+    // Classes, not tuples: collections keyed by value tuples of our own are compiled at their first use, which
+    // came in the middle of a start; these share code made ahead of time.
+
+    /// <summary>A sprite file rasterized at a size: the key of what was made ahead and a line of the memo.</summary>
+    private sealed record Raster(string Name, string File, int Width, int Height)
+    {
+        /// <summary>The sprite to draw it from, when one is at hand (else it is made from the file).</summary>
+        public Sprite? Sprite { get; init; }
+
+        // The name only labels the memo's line: one file at one size is one raster.
+        public bool Equals(Raster? other) => other != null && other.Width == Width && other.Height == Height && other.File == File;
+
+        public override int GetHashCode() => HashCode.Combine(File, Width, Height);
+    }
+
+    private sealed record Missing(Sprite Sprite, SpriteTextures Textures, int Bucket);
 }

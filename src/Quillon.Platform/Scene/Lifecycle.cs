@@ -63,7 +63,7 @@ internal sealed class Lifecycle
         {
             Collect(roots[i], _batch);
         }
-        var ordered = _batch.Select((c, i) => (c, i)).OrderBy(p => WakeOrder(p.c.GetType())).ThenBy(p => p.i).Select(p => p.c).ToList();
+        var ordered = InWakeOrder(_batch);
         _batch.Clear();
         foreach (var c in ordered)
         {
@@ -72,6 +72,39 @@ internal sealed class Lifecycle
                 ActivateComponent(c);
             }
         }
+    }
+
+    // By wake order, and in the order collected within one: a pass per order, since a batch uses only a few. (A sort
+    // through LINQ over value tuples was compiled at its first use, in the middle of the first scene's load.)
+    private List<Component> InWakeOrder(List<Component> batch)
+    {
+        var orders = new int[batch.Count];
+        for (var i = 0; i < orders.Length; i++)
+        {
+            orders[i] = WakeOrder(batch[i].GetType());
+        }
+        var ordered = new List<Component>(batch.Count);
+        var below = long.MinValue;
+        while (ordered.Count < batch.Count)
+        {
+            var current = int.MaxValue;
+            foreach (var order in orders)
+            {
+                if (order > below && order < current)
+                {
+                    current = order;
+                }
+            }
+            for (var i = 0; i < orders.Length; i++)
+            {
+                if (orders[i] == current)
+                {
+                    ordered.Add(batch[i]);
+                }
+            }
+            below = current;
+        }
+        return ordered;
     }
 
     private static void Collect(SceneObject obj, List<Component> into)

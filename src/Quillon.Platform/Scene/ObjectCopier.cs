@@ -15,14 +15,14 @@ internal static class ObjectCopier
     {
         // Objects and components find their copies through CopyTarget, set for the length of one copy; only
         // records, which may be shared between fields, need the map.
-        var pairs = new List<(Component From, Component To, DesignerType? Type)>(CountComponents(template));
+        var pairs = new Pairs(CountComponents(template));
         var records = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         try
         {
             var root = CopyTree(template, null, pairs);
             for (var i = 0; i < pairs.Count; i++)
             {
-                var (from, to, type) = pairs[i];
+                var (from, to, type) = (pairs.From[i], pairs.To[i], pairs.Types[i]);
                 if (type == null)
                 {
                     CopyRect((RectTransform)from, (RectTransform)to);
@@ -36,7 +36,7 @@ internal static class ObjectCopier
         {
             for (var i = 0; i < pairs.Count; i++)
             {
-                var from = pairs[i].From;
+                var from = pairs.From[i];
                 from.CopyTarget = null;
                 if (from is RectTransform)
                 {
@@ -92,13 +92,31 @@ internal static class ObjectCopier
         }
     }
 
-    private static SceneObject CopyTree(SceneObject source, SceneObject? parent, List<(Component, Component, DesignerType?)> pairs)
+    // Each component with its copy and its description (none for the rect), side by side: lists of classes share
+    // code made ahead of time, where a list of tuples was compiled in the middle of the first scene's load.
+    private sealed class Pairs(int capacity)
+    {
+        public readonly List<Component> From = new(capacity);
+        public readonly List<Component> To = new(capacity);
+        public readonly List<DesignerType?> Types = new(capacity);
+
+        public int Count => From.Count;
+
+        public void Add(Component from, Component to, DesignerType? type)
+        {
+            From.Add(from);
+            To.Add(to);
+            Types.Add(type);
+        }
+    }
+
+    private static SceneObject CopyTree(SceneObject source, SceneObject? parent, Pairs pairs)
     {
         var copy = new SceneObject(source.Name);
         copy.SetActiveSelfRaw(source.ActiveSelf);
         source.CopyTarget = copy;
         source.Rect.CopyTarget = copy.Rect;
-        pairs.Add((source.Rect, copy.Rect, null));
+        pairs.Add(source.Rect, copy.Rect, null);
         var components = source.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
@@ -113,7 +131,7 @@ internal static class ObjectCopier
             clone.Enabled = c.Enabled;
             copy.ComponentList.Add(clone);
             c.CopyTarget = clone;
-            pairs.Add((c, clone, type));
+            pairs.Add(c, clone, type);
         }
         if (parent != null)
         {

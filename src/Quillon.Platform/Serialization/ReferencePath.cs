@@ -5,11 +5,12 @@ namespace Quillon.Platform.Serialization;
 /// "@../Other" (from the object that holds the field), "@." (that object), each optionally followed by
 /// "#TypeName" or "#TypeName[1]" to pick a component.
 /// </summary>
-internal readonly record struct ReferencePath(bool Relative, int Ups, string[] Names, string? ComponentType, int ComponentIndex)
+// A class, so the reader's table of parsed paths shares code made ahead of time.
+internal sealed record ReferencePath(bool Relative, int Ups, string[] Names, string? ComponentType, int ComponentIndex)
 {
     public static bool TryParse(string text, out ReferencePath path, out string error)
     {
-        path = default;
+        path = null!;
         error = string.Empty;
         if (text.Length == 0 || text[0] != '@')
         {

@@ -23,7 +23,7 @@ internal sealed class SceneFileReader
     private readonly bool _isTemplate;
     private readonly List<SceneObject> _top = [];
     private readonly List<Fixup> _fixups = [];
-    private readonly List<(object Box, Slot Slot)> _structSlots = [];
+    private readonly List<StructSlot> _structSlots = [];
     private readonly Dictionary<string, object> _ids = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ReferencePath> _paths = new(StringComparer.Ordinal);
 
@@ -774,7 +774,7 @@ internal sealed class SceneFileReader
         {
             if (ReferenceEquals(_structSlots[i].Slot.Target, from))
             {
-                _structSlots[i] = (_structSlots[i].Box, new Slot(to, _structSlots[i].Slot.Index));
+                _structSlots[i] = _structSlots[i] with { Slot = new Slot(to, _structSlots[i].Slot.Index) };
             }
         }
     }
@@ -860,7 +860,7 @@ internal sealed class SceneFileReader
         {
             // The struct is copied into its slot now; references resolved later go into this box, which is then
             // copied in again (inner structs first, as they finish first).
-            _structSlots.Add((record, slot));
+            _structSlots.Add(new StructSlot(record, slot));
         }
         value = record;
         return true;
@@ -1063,5 +1063,10 @@ internal sealed class SceneFileReader
         }
     }
 
-    private readonly record struct Fixup(DataNode Node, ReferencePath Path, Type Type, SceneObject Owner, Slot Slot);
+    // Classes, not structs: lists of our own structs are compiled at their first use, in the middle of the first
+    // scene's load; lists of classes share code made ahead of time.
+    private sealed record Fixup(DataNode Node, ReferencePath Path, Type Type, SceneObject Owner, Slot Slot);
+
+    /// <summary>A struct read with references in it, boxed until they are resolved, and where it then goes.</summary>
+    private sealed record StructSlot(object Box, Slot Slot);
 }
