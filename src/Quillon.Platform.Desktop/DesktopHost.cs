@@ -106,7 +106,7 @@ public sealed class DesktopHost(DesktopOptions options)
             return ExitCannotStart;
         }
         // The lock (the first file this run opens) is taken beside the questions to the display and raylib's loading.
-        var locking = Task.Run(() => (Result: DataFolderLock.TryTake(dataFolder, out var held, out var problem), Held: held, Problem: problem));
+        var locking = Task.Run(() => new FolderLockTry(DataFolderLock.TryTake(dataFolder, out var held, out var problem), held, problem));
         using var display = DisplayProbe.Hold();
         var (fitWidth, fitHeight, tooLarge) = WindowFit.ToScreen(Math.Max(1, options.WindowWidth), Math.Max(1, options.WindowHeight));
         (options.WindowWidth, options.WindowHeight) = (fitWidth, fitHeight);
@@ -261,6 +261,9 @@ public sealed class DesktopHost(DesktopOptions options)
             // A leftover in the temporary folder is harmless.
         }
     }
+
+    // A class, not a tuple: a task of a tuple had its code compiled on this thread just before the window opened.
+    private sealed record FolderLockTry(DataFolderLockResult Result, DataFolderLock? Held, string Problem);
 
     private sealed record Start(DesktopGame Game, bool CanSave, string CacheHome, FileLogSink? FileLog, Log Log, Task<FontSet> Fonts,
         Task<RaylibAudioDevice?> SoundCard, SpriteTextureCache Textures, IResources Resources);

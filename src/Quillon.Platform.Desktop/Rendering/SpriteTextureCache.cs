@@ -25,7 +25,10 @@ public sealed unsafe class SpriteTextureCache : IDisposable
     private readonly ISpriteRasterizer? _svgRasterizer;
     private readonly ImageFileRasterizer _imageRasterizer;
     private readonly List<TextureAtlas> _atlases = [];
-    private readonly List<Texture2D> _ownTextures = [];
+    // Large sprites' own textures, in a plain array: a list of a raylib struct was compiled on the window's thread
+    // in the middle of the first frame.
+    private Texture2D[] _ownTextures = new Texture2D[8];
+    private int _ownCount;
     private TextureRegion _white;
     private readonly List<Missing> _missing = [];
 
@@ -65,7 +68,7 @@ public sealed unsafe class SpriteTextureCache : IDisposable
     public int AtlasCount => _atlases.Count;
 
     /// <summary>Textures made this run (atlases and large sprites), for the statistics.</summary>
-    public int TextureCount => _atlases.Count + _ownTextures.Count;
+    public int TextureCount => _atlases.Count + _ownCount;
 
     /// <summary>
     /// The region of a sprite drawn at about <paramref name="pixelWidth"/> by <paramref name="pixelHeight"/> pixels;
@@ -462,7 +465,13 @@ public sealed unsafe class SpriteTextureCache : IDisposable
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        _ownTextures.Add(texture);
+        if (_ownCount == _ownTextures.Length)
+        {
+            var grown = new Texture2D[_ownCount * 2];
+            Array.Copy(_ownTextures, grown, _ownCount);
+            _ownTextures = grown;
+        }
+        _ownTextures[_ownCount++] = texture;
         return Inset(texture.Id, 0, 0, width, height, width, height);
     }
 
@@ -511,12 +520,12 @@ public sealed unsafe class SpriteTextureCache : IDisposable
         {
             atlas.Dispose();
         }
-        foreach (var texture in _ownTextures)
+        for (var i = 0; i < _ownCount; i++)
         {
-            Raylib.UnloadTexture(texture);
+            Raylib.UnloadTexture(_ownTextures[i]);
         }
         _atlases.Clear();
-        _ownTextures.Clear();
+        _ownCount = 0;
     }
 
     // Classes, not tuples: collections keyed by value tuples of our own are compiled at their first use, which

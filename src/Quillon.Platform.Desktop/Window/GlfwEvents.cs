@@ -68,7 +68,8 @@ internal static unsafe class GlfwEvents
     }
 
     /// <summary>Where the GLFW callback setters are, or why they could not be found.</summary>
-    private readonly record struct Setters(bool Found, nint SetButton, nint SetCursor, nint SetKey, string Why);
+    /// <remarks>A class: a task of our own struct had its code compiled on the window's thread as the window opened.</remarks>
+    private sealed record Setters(bool Found, nint SetButton, nint SetCursor, nint SetKey, string Why);
 
     /// <summary>Moves the events since the last call into <paramref name="into"/>, oldest first.</summary>
     public static void Drain(List<GlfwEvent> into)

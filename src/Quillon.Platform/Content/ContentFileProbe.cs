@@ -11,8 +11,8 @@ namespace Quillon.Platform.Content;
 /// </summary>
 public sealed class ContentFileProbe(string contentRoot) : IResources
 {
-    private SortedDictionary<string, string>? _sprites;
-    private SortedDictionary<string, string>? _sounds;
+    private ContentIndex? _sprites;
+    private ContentIndex? _sounds;
     private Dictionary<string, string>? _soundNames;
 
     public bool TryLoadSprite(string path, out Sprite sprite)

@@ -15,9 +15,9 @@ internal static class ContentPaths
     public static readonly string[] SoundExtensions = [".json"];
 
     /// <summary>Every file under a folder with one of the extensions, by its slash path without extension.</summary>
-    public static SortedDictionary<string, string> Index(string folder, string[] extensions)
+    public static ContentIndex Index(string folder, string[] extensions)
     {
-        var map = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        var map = new ContentIndex();
         if (!Directory.Exists(folder))
         {
             return map;
@@ -34,14 +34,14 @@ internal static class ContentPaths
             var key = relative[..^extension.Length];
             if (!map.TryGetValue(key, out var existing) || rank < ExtensionRank(existing, extensions))
             {
-                map[key] = file;
+                map.Set(key, file);
             }
         }
         return map;
     }
 
     /// <summary>Sound keys by their bare name ("pop" for "sfx/pop"); a name used twice keeps the first key in order.</summary>
-    public static Dictionary<string, string> BareNames(SortedDictionary<string, string> index, HashSet<string>? repeated = null)
+    public static Dictionary<string, string> BareNames(ContentIndex index, HashSet<string>? repeated = null)
     {
         var names = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var key in index.Keys)

@@ -27,8 +27,8 @@ public sealed class ContentResources : IResources
     private readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
     private readonly HashSet<string> _badClips = new(StringComparer.Ordinal);
-    private SortedDictionary<string, string>? _spriteFiles;
-    private SortedDictionary<string, string>? _soundFiles;
+    private ContentIndex? _spriteFiles;
+    private ContentIndex? _soundFiles;
     private Dictionary<string, string>? _soundNames;
     private Task? _audioLoading;
 
@@ -112,7 +112,7 @@ public sealed class ContentResources : IResources
         return sprite;
     }
 
-    private SortedDictionary<string, string> SpriteFiles() =>
+    private ContentIndex SpriteFiles() =>
         _spriteFiles ??= ContentPaths.Index(Path.Combine(_root, SpriteFolder), ContentPaths.SpriteExtensions);
 
     // ---- audio ---------------------------------------------------------------------------------------
@@ -221,7 +221,7 @@ public sealed class ContentResources : IResources
         return true;
     }
 
-    private SortedDictionary<string, string> SoundFiles()
+    private ContentIndex SoundFiles()
     {
         if (_soundFiles != null)
         {
