@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using Quillon.Platform.Scene;
 
 namespace Quillon.Tween;
@@ -116,7 +117,7 @@ public sealed class TweenRunner
                 any = true;
                 continue;
             }
-            any |= _tweens[kept - 1].UpdateTween(dt);
+            any |= StepTween(kept - 1, dt);
             // A callback may have grown any of the arrays.
             items = slots.Items;
             rects = _rects;
@@ -144,6 +145,11 @@ public sealed class TweenRunner
         }
         return any;
     }
+
+    // The rarer frames, out of the pass: inlined (the tween's whole step is), they left the pass too few registers
+    // for its own values, which it then kept on the stack.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private bool StepTween(int entry, float dt) => _tweens[entry].UpdateTween(dt);
 
     /// <summary>Whether the tween's frames may be stepped without calling it: only when it does not step itself its own way.</summary>
     internal static bool StepsPlainly(ITween tween) => PlainStepping.GetOrAdd(tween.GetType(), static type =>
