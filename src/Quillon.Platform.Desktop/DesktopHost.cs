@@ -163,6 +163,10 @@ public sealed class DesktopHost(DesktopOptions options)
         }
         using var fileLog = start.FileLog;
         var (game, log, textures) = (start.Game, start.Log, start.Textures);
+        if (!loading.IsCompleted)
+        {
+            WarmUpDrawing();
+        }
         var (host, renderer, loaded, capture, fonts, soundCard, loadedInput, noRecording, threadState) = loading.GetAwaiter().GetResult();
         warmedUp.Wait();
         if (!Raylib.IsWindowReady())
@@ -236,6 +240,21 @@ public sealed class DesktopHost(DesktopOptions options)
             TryDeleteFolder(start.CacheHome);
         }
         return code;
+    }
+
+    /// <summary>
+    /// One invisible draw: a software driver makes its drawing code at the first draw of a run (11 ms with
+    /// llvmpipe, whatever is drawn), which is better paid while this thread only waits for the first scene.
+    /// </summary>
+    private static void WarmUpDrawing()
+    {
+        if (!Raylib.IsWindowReady())
+        {
+            return;
+        }
+        // Fully transparent over whatever is there; the first frame clears the screen anyway.
+        Raylib.DrawPixel(0, 0, new Raylib_cs.Color(0, 0, 0, 0));
+        Rlgl.DrawRenderBatchActive();
     }
 
     private static string? TryMakeTemporaryFolder()

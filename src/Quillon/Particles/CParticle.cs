@@ -19,7 +19,9 @@ public abstract class CParticle : Component, IParticle
     protected internal RectTransform? m_area;
     protected internal RectTransform m_rectTransform = null!;
     protected internal Image? m_image;
-    protected internal Random m_rand = new();
+    // Until set-up gives it its own: a fresh generator is seeded by the system, and a pool made hundreds (6 ms of
+    // a board's start).
+    protected internal Random m_rand = Random.Shared;
     protected internal Timer? m_timer;
     protected internal IParticleHost? m_controller;
     protected internal bool m_isPlaying;

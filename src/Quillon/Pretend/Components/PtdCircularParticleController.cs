@@ -26,7 +26,7 @@ public class PtdCircularParticleController : PtdComponentActive, IUpdateableComp
     public float m_speed;
 
     private readonly List<PtdCircularParticle> m_particles = [];
-    private Random m_rand = new();
+    private Random m_rand = Random.Shared;
     private bool m_isAnimated;
     private int m_totalColor = -1;
     private bool _isInit;

@@ -51,7 +51,7 @@ public class PtdParticleController : PtdComponentActive, IUpdateableComponent, I
 
     private readonly List<PtdParticle> m_particles = [];
     private int m_totalDone;
-    private Random m_rand = new();
+    private Random m_rand = Random.Shared;
     private bool m_isAnimated;
     private int m_totalColor = -1;
     private Image? m_image;
