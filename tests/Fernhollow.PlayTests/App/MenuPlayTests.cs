@@ -171,6 +171,14 @@ public sealed class MenuPlayTests : IDisposable
             var box = room.Thing(name).Rect.WorldRect;
             Assert.True(box.XMin >= 0f && box.XMax <= width && box.YMin >= 0f && box.YMax <= height, name + " is off screen at " + width + "x" + height);
         }
+        // Nothing lies on the logo: not the parents' button in the corner, not the play button below it.
+        var logoBox = logo.Rect.WorldRect;
+        foreach (var name in new[] { "Parents", "Play" })
+        {
+            var box = room.Thing(name).Rect.WorldRect;
+            var overlaps = box.XMin < logoBox.XMax && logoBox.XMin < box.XMax && box.YMin < logoBox.YMax && logoBox.YMin < box.YMax;
+            Assert.False(overlaps, name + " lies on the logo at " + width + "x" + height);
+        }
     }
 
     [Theory]

@@ -24,5 +24,6 @@ public sealed class MenuLogoSizeTests
         sizer.InitSceneController(null!);
 
         Assert.Equal(new Vector2(scale, scale), logo.Rect.LocalScale);
+        Assert.Equal(scale < 1f ? -MenuLogoSize.NarrowDrop : 0f, logo.Rect.AnchoredPosition.Y);
     }
 }
