@@ -95,7 +95,7 @@ public sealed class DemoWindowTests : IClassFixture<DesktopSession>, IDisposable
         var shot = Screenshot.Load(map);
         // Coral roofs of the houses in a row, sky above them and grass below.
         (int, int, int) roof = (255, 138, 128), sky = (170, 221, 248), grass = (156, 214, 122);
-        foreach (var (x, y, colour) in new[] { (220, 400, roof), (500, 400, roof), (780, 400, roof), (1060, 400, roof), (640, 40, sky), (640, 650, grass) })
+        foreach (var (x, y, colour) in new[] { (147, 400, roof), (393, 400, roof), (640, 400, roof), (887, 400, roof), (1133, 400, roof), (640, 40, sky), (640, 650, grass) })
         {
             Assert.True(Screenshot.Near(shot.At(x, y), colour), $"map ({x}, {y}) is {shot.At(x, y)}, expected {colour}");
         }

@@ -42,6 +42,10 @@ public sealed class RoutesPlayTests
             room.WaitForScene("craft");
             room.Driver.Tap(room.Thing("Door"));
             room.WaitForScene("map");
+            room.Driver.Tap(room.Thing("Factory"));
+            room.WaitForScene("factory");
+            room.Driver.Tap(room.Thing("Door"));
+            room.WaitForScene("map");
             room.Driver.Tap(room.Thing("Playroom"));
             room.WaitForScene("hub");
             room.Driver.Tap(room.Thing("Map"));
@@ -56,6 +60,24 @@ public sealed class RoutesPlayTests
         finally
         {
             Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 720)]
+    [InlineData(1280, 400)]
+    public void EveryDoorOfTheMapIsWholeOnScreenAndApartFromTheOthers(int width, int height)
+    {
+        using var room = new PlayRoom(null, width, height).Start("map");
+        var doors = new[] { "Playroom", "Bath", "Craft", "Factory", "Games" }.Select(name => (name, box: room.Thing(name).Rect.WorldRect)).ToList();
+        foreach (var (name, box) in doors)
+        {
+            Assert.True(box.XMin >= 0f && box.XMax <= width && box.YMin >= 0f && box.YMax <= height, $"{name} is off screen at {width}x{height}");
+        }
+        for (var i = 1; i < doors.Count; i++)
+        {
+            Assert.True(doors[i].box.XMin > doors[i - 1].box.XMax, $"{doors[i].name} touches {doors[i - 1].name} at {width}x{height}");
         }
     }
 }
