@@ -52,10 +52,10 @@ public static class SettingsScene
         background.GetComponent<Image>()!.RaycastTarget = false;
         canvas.AddChild(background);
 
-        AddLabel(canvas, "Title", "txt_settings", new Vector2(0f, 420f), new Vector2(1400f, 130f), 96f);
-        AddLabel(canvas, "Choose", "txt_choose_language", new Vector2(0f, 300f), new Vector2(1400f, 80f), 56f);
-        AddLabel(canvas, "Hello", "txt_hello", new Vector2(0f, -340f), new Vector2(1500f, 80f), 52f);
-        AddLabel(canvas, "SavingOff", "txt_saving_off", new Vector2(0f, -440f), new Vector2(1700f, 70f), 44f).AddComponent<SavingNotice>();
+        PanelKey.AddLabel(canvas, "Title", "txt_settings", new Vector2(0f, 420f), new Vector2(1400f, 130f), 96f);
+        PanelKey.AddLabel(canvas, "Choose", "txt_choose_language", new Vector2(0f, 300f), new Vector2(1400f, 80f), 56f);
+        PanelKey.AddLabel(canvas, "Hello", "txt_hello", new Vector2(0f, -340f), new Vector2(1500f, 80f), 52f);
+        PanelKey.AddLabel(canvas, "SavingOff", "txt_saving_off", new Vector2(0f, -440f), new Vector2(1700f, 70f), 44f).Owner.AddComponent<SavingNotice>();
 
         var grid = new SceneObject("Languages");
         grid.Rect.AnchoredPosition = new Vector2(0f, 0f);
@@ -91,19 +91,6 @@ public static class SettingsScene
         }
         locale.m_languages = languages;
         return template;
-    }
-
-    private static SceneObject AddLabel(SceneObject parent, string name, string textId, Vector2 at, Vector2 size, float fontSize)
-    {
-        var obj = new SceneObject(name);
-        obj.Rect.AnchoredPosition = at;
-        obj.Rect.SetSize(size.X, size.Y);
-        var text = obj.AddComponent<Text>();
-        text.FontSize = fontSize;
-        text.Color = new Color(0.2f, 0.22f, 0.35f);
-        obj.AddComponent<LocaleText>().m_textId = textId;
-        parent.AddChild(obj);
-        return obj;
     }
 
     private static LanguageButton AddLanguageButton(SceneObject parent, string langId, Vector2 at)

@@ -36,6 +36,23 @@ public class TweenRunnerTests
     private static (Vector2, Vector2, float) Seen(Set set) =>
         (set.Mover.Rect.AnchoredPosition, set.Grower.Rect.LocalScale, set.Fader.GetComponent<CanvasGroup>()!.Alpha);
 
+    // One frame: the first set stepped tween by tween, the second by `step`; both show the same and agree on whether
+    // any still runs, which is returned.
+    private static bool StepSideBySide(Set byHand, Set run, Func<bool> step)
+    {
+        var handRunning = false;
+        foreach (var tween in byHand.Tweens)
+        {
+            handRunning |= tween.UpdateTween(0.05f);
+        }
+        var running = step();
+
+        Assert.Equal(Seen(byHand), Seen(run));
+        Assert.Equal(handRunning, running);
+        Assert.Equal(((CTweenMove)byHand.Tweens[0]).Tween.State.TargetData, ((CTweenMove)run.Tweens[0]).Tween.State.TargetData);
+        return running;
+    }
+
     [Theory]
     [InlineData(0, Loop.Restart)]
     [InlineData(2, Loop.Restart)]
@@ -57,16 +74,7 @@ public class TweenRunnerTests
 
         for (var frame = 0; frame < 200; frame++)
         {
-            var handRunning = false;
-            foreach (var tween in byHand.Tweens)
-            {
-                handRunning |= tween.UpdateTween(0.05f);
-            }
-            var running = runner.Update(0.05f);
-
-            Assert.Equal(Seen(byHand), Seen(run));
-            Assert.Equal(handRunning, running);
-            Assert.Equal(((CTweenMove)byHand.Tweens[0]).Tween.State.TargetData, ((CTweenMove)run.Tweens[0]).Tween.State.TargetData);
+            var running = StepSideBySide(byHand, run, () => runner.Update(0.05f));
             if (!running)
             {
                 break;
@@ -195,16 +203,7 @@ public class TweenRunnerTests
                     }
                 }
             }
-            var handRunning = false;
-            foreach (var tween in byHand.Tweens)
-            {
-                handRunning |= tween.UpdateTween(0.05f);
-            }
-            var running = chainer.Update(0.05f);
-
-            Assert.Equal(Seen(byHand), Seen(run));
-            Assert.Equal(handRunning, running);
-            Assert.Equal(((CTweenMove)byHand.Tweens[0]).Tween.State.TargetData, ((CTweenMove)run.Tweens[0]).Tween.State.TargetData);
+            var running = StepSideBySide(byHand, run, () => chainer.Update(0.05f));
             if (!running)
             {
                 break;
