@@ -81,11 +81,11 @@ public sealed class TweenRunner
                 any = true;
                 continue;
             }
-            if (StepTween(e, dt))
+            if (_tweens[e].UpdateTween(dt))
             {
                 any = true;
             }
-            else if (TweenSlot.Key(ref _slots.Items[_entries[e].Slot]) != TweenSlot.KeyOf(_id, _entries[e].Generation))
+            else if (!Holds(e))
             {
                 // Ended (or gone to another owner) this frame.
                 dropped++;
@@ -122,14 +122,14 @@ public sealed class TweenRunner
         var items = _slots.Items;
         var entries = _entries;
         var rects = _rects;
-        var id = (uint)_id;
+        var id = _id;
         var skipped = 0;
         var stepped = false;
         for (; e < count; e++)
         {
             var (i, generation) = entries[e];
             ref var s = ref items[i];
-            if (TweenSlot.Key(ref s) != (id | ((long)generation << 32)))
+            if (TweenSlot.Key(ref s) != TweenSlot.KeyOf(id, generation))
             {
                 skipped++;
                 continue;
@@ -166,13 +166,10 @@ public sealed class TweenRunner
     /// <summary>Drops the entries whose slot moved on (their tween ended, stopped or went to another owner).</summary>
     private void DropEnded()
     {
-        var items = _slots.Items;
-        var id = (uint)_id;
         var kept = 0;
         for (var e = 0; e < _count; e++)
         {
-            var (i, generation) = _entries[e];
-            if (TweenSlot.Key(ref items[i]) != (id | ((long)generation << 32)))
+            if (!Holds(e))
             {
                 continue;
             }
@@ -185,10 +182,8 @@ public sealed class TweenRunner
         _count = kept;
     }
 
-    // The rarer frames, out of the pass: inlined (the tween's whole step is), they left the pass too few registers
-    // for its own values, which it then kept on the stack.
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private bool StepTween(int entry, float dt) => _tweens[entry].UpdateTween(dt);
+    // Whether entry e's slot is still played by this runner under the generation it was added with.
+    private bool Holds(int e) => TweenSlot.Key(ref _slots.Items[_entries[e].Slot]) == TweenSlot.KeyOf(_id, _entries[e].Generation);
 
     /// <summary>Whether the tween's frames may be stepped without calling it: only when it does not step itself its own way.</summary>
     internal static bool StepsPlainly(ITween tween) => PlainStepping.GetOrAdd(tween.GetType(), static type =>
