@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Quillon;
 
 /// <summary>The framework's random source and small numeric helpers.</summary>
@@ -41,6 +43,7 @@ public static class MathExtensions
     public static float Round(float f) => MathF.Round(f * 100f, MidpointRounding.ToEven) / 100f;
 
     /// <summary>Approximate equality: |a - b| below a millionth of the larger magnitude (or a few of the smallest floats).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool Approximately(float a, float b) =>
         MathF.Abs(a - b) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8f);
 }

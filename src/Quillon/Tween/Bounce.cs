@@ -1,10 +1,14 @@
+using System.Runtime.CompilerServices;
+
 namespace Quillon.Tween;
 
 /// <summary>Curves that bounce at their end (Out), their start (In) or both.</summary>
 public static class Bounce
 {
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float In(float k) => 1f - Out(1f - k);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Out(float k)
     {
         if (k < 1f / 2.75f)
@@ -25,5 +29,6 @@ public static class Bounce
         return 7.5625f * c * c + 0.984375f;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float InOut(float k) => k < 0.5f ? 0.5f * (1f - Out(1f - 2f * k)) : 0.5f * Out(2f * k - 1f) + 0.5f;
 }

@@ -1,15 +1,20 @@
+using System.Runtime.CompilerServices;
+
 namespace Quillon.Tween;
 
 public static class Cubic
 {
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float In(float k) => k * k * k;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Out(float k)
     {
         var v = k - 1f;
         return v * v * v + 1f;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float InOut(float k)
     {
         var u = k * 2f;

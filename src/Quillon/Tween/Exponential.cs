@@ -1,12 +1,17 @@
+using System.Runtime.CompilerServices;
+
 namespace Quillon.Tween;
 
 /// <summary>Exponential curves, exact at their ends.</summary>
 public static class Exponential
 {
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float In(float k) => MathExtensions.Approximately(k, 0f) ? 0f : Exp2(10f * (k - 1f));
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Out(float k) => MathExtensions.Approximately(k, 1f) ? 1f : 1f - Exp2(-10f * k);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float InOut(float k)
     {
         if (MathExtensions.Approximately(k, 0f))
@@ -26,6 +31,7 @@ public static class Exponential
     /// nearest integer goes straight into the exponent bits and the rest (within ±0.5) through a short series good to
     /// a few parts in ten million. Whole powers come out exact. Meant for the curves' range, [-10, 10].
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Exp2(float x)
     {
         if (!(x >= -126f))

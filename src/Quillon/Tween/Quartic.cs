@@ -1,15 +1,20 @@
+using System.Runtime.CompilerServices;
+
 namespace Quillon.Tween;
 
 public static class Quartic
 {
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float In(float k) => k * k * k * k;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Out(float k)
     {
         var v = k - 1f;
         return 1f - v * v * v * v;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float InOut(float k)
     {
         var u = k * 2f;

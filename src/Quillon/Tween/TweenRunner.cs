@@ -26,14 +26,19 @@ public sealed class TweenRunner
     private readonly List<ITween> _others = [];
 
     // The slots this runner steps, in the order they were added (mostly the order they lie in memory), each with
-    // the generation it was added under; entries whose slot moved on are dropped during the pass. The tweens are
-    // held here too: a tween the runner plays stays alive until it ends, whoever else lets go of it.
+    // the generation it was added under. An entry whose slot moved on is skipped, and dropped once enough are (so the
+    // pass never moves references about). The tweens are held here too: a tween the runner plays stays alive until
+    // it ends, whoever else lets go of it.
     private (int Slot, int Generation)[] _entries = new (int, int)[64];
     private ITween[] _tweens = new ITween[64];
 
     // The rects the pass writes, beside their entries: held here, since the thread's slots must not hold them.
     private RectTransform?[] _rects = new RectTransform?[64];
     private int _count;
+
+    // A runner this small drops skipped entries after the pass that found them; a larger one once they are a
+    // quarter of its entries, so that a frame in which one of many tweens ends does not walk them all twice.
+    private const int SmallRunner = 256;
 
     /// <summary>Plays the tween and steps it from the next <see cref="Update"/> on.</summary>
     public void Add(ITween tween)
@@ -66,71 +71,30 @@ public sealed class TweenRunner
     public bool Update(float dt)
     {
         var any = false;
-        var slots = _slots;
-        var kept = 0;
+        var dropped = 0;
         // Entries added by callbacks during the pass land past the end and are stepped from the next frame on.
         var count = _count;
-        var items = slots.Items;
-        var rects = _rects;
-        var entries = _entries;
-        var id = (uint)_id;
-        for (var e = 0; e < count; e++)
+        for (var e = StepMidway(0, count, dt, ref dropped, ref any); e < count; e = StepMidway(e + 1, count, dt, ref dropped, ref any))
         {
-            var (i, generation) = entries[e];
-            ref var s = ref items[i];
-            if (TweenSlot.Key(ref s) != (id | ((long)generation << 32)))
-            {
-                continue;
-            }
-            if (kept != e)
-            {
-                entries[kept] = entries[e];
-                _tweens[kept] = _tweens[e];
-                rects[kept] = rects[e];
-            }
-            kept++;
-            // The middle of a step, most frames: advance, ease, write the rect, and nothing else.
-            var mode = TweenSlot.Mode(ref s);
-            if (mode is TweenSlot.MidwayPosition or TweenSlot.MidwayScale)
-            {
-                var t = s.LerpElapsed + dt;
-                var max = s.LerpLength;
-                if (t <= max && max > 0f)
-                {
-                    s.LerpElapsed = t;
-                    var v = s.From + TweenSlot.Eased(t / max, s.Ease) * s.Delta;
-                    if (mode == TweenSlot.MidwayPosition)
-                    {
-                        rects[kept - 1]!.AnchoredPosition = v;
-                    }
-                    else
-                    {
-                        rects[kept - 1]!.LocalScale = v;
-                    }
-                    s.StateBehind = true;
-                    any = true;
-                    continue;
-                }
-            }
-            if (s.Paused)
+            if (_slots.Items[_entries[e].Slot].Paused)
             {
                 any = true;
                 continue;
             }
-            any |= StepTween(kept - 1, dt);
-            // A callback may have grown any of the arrays.
-            items = slots.Items;
-            rects = _rects;
-            entries = _entries;
+            if (_tweens[e].UpdateTween(dt))
+            {
+                any = true;
+            }
+            else if (!Holds(e))
+            {
+                // Ended (or gone to another owner) this frame.
+                dropped++;
+            }
         }
-        // Keep what callbacks added, after the entries kept.
-        var added = _count - count;
-        Array.Copy(_entries, count, _entries, kept, added);
-        Array.Copy(_tweens, count, _tweens, kept, added);
-        Array.Copy(_rects, count, _rects, kept, added);
-        Array.Clear(_tweens, kept + added, count - kept);
-        Array.Clear(_rects, kept + added, count - kept);
-        _count = kept + added;
+        if (dropped > 0 && (count <= SmallRunner || dropped > count / 4))
+        {
+            DropEnded();
+        }
         for (var i = _others.Count - 1; i >= 0; i--)
         {
             var tween = _others[i];
@@ -146,10 +110,80 @@ public sealed class TweenRunner
         return any;
     }
 
-    // The rarer frames, out of the pass: inlined (the tween's whole step is), they left the pass too few registers
-    // for its own values, which it then kept on the stack.
+    /// <summary>
+    /// Steps the entries from <paramref name="e"/> on while they are in the middle of a step (most frames: advance,
+    /// ease, write the rect), counting those whose slot moved on. Returns the first entry that needs its tween, or
+    /// <paramref name="count"/>. It calls nothing and stores no reference, so its values stay in registers: across a
+    /// call they would not (every float register is the callee's to use), nor across a reference's write barrier.
+    /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private bool StepTween(int entry, float dt) => _tweens[entry].UpdateTween(dt);
+    private int StepMidway(int e, int count, float dt, ref int dropped, ref bool any)
+    {
+        var items = _slots.Items;
+        var entries = _entries;
+        var rects = _rects;
+        var id = _id;
+        var skipped = 0;
+        var stepped = false;
+        for (; e < count; e++)
+        {
+            var (i, generation) = entries[e];
+            ref var s = ref items[i];
+            if (TweenSlot.Key(ref s) != TweenSlot.KeyOf(id, generation))
+            {
+                skipped++;
+                continue;
+            }
+            var mode = TweenSlot.Mode(ref s);
+            if (mode is not (TweenSlot.MidwayPosition or TweenSlot.MidwayScale))
+            {
+                break;
+            }
+            var t = s.LerpElapsed + dt;
+            var max = s.LerpLength;
+            if (!(t <= max && max > 0f))
+            {
+                break;
+            }
+            s.LerpElapsed = t;
+            var v = s.From + TweenSlot.Eased(t / max, s.Ease) * s.Delta;
+            if (mode == TweenSlot.MidwayPosition)
+            {
+                rects[e]!.AnchoredPosition = v;
+            }
+            else
+            {
+                rects[e]!.LocalScale = v;
+            }
+            s.StateBehind = true;
+            stepped = true;
+        }
+        dropped += skipped;
+        any |= stepped;
+        return e;
+    }
+
+    /// <summary>Drops the entries whose slot moved on (their tween ended, stopped or went to another owner).</summary>
+    private void DropEnded()
+    {
+        var kept = 0;
+        for (var e = 0; e < _count; e++)
+        {
+            if (!Holds(e))
+            {
+                continue;
+            }
+            _entries[kept] = _entries[e];
+            _tweens[kept] = _tweens[e];
+            _rects[kept++] = _rects[e];
+        }
+        Array.Clear(_tweens, kept, _count - kept);
+        Array.Clear(_rects, kept, _count - kept);
+        _count = kept;
+    }
+
+    // Whether entry e's slot is still played by this runner under the generation it was added with.
+    private bool Holds(int e) => TweenSlot.Key(ref _slots.Items[_entries[e].Slot]) == TweenSlot.KeyOf(_id, _entries[e].Generation);
 
     /// <summary>Whether the tween's frames may be stepped without calling it: only when it does not step itself its own way.</summary>
     internal static bool StepsPlainly(ITween tween) => PlainStepping.GetOrAdd(tween.GetType(), static type =>

@@ -236,6 +236,67 @@ public class TweenRunnerTests
         Assert.Equal(new Vector2(100f, 40f), box.Rect.AnchoredPosition);
     }
 
+    // Tweens that end frames apart: a small runner drops each after the frame it ends, a large one (past 256) once a
+    // quarter have; either way every frame shows what stepping by hand shows, and none is held past the frame after
+    // the last ends.
+    [Theory]
+    [InlineData(5)]
+    [InlineData(600)]
+    public void TweensEndingFramesApartAreSteppedAsByHandAndLetGoOnceEnded(int count)
+    {
+        var runner = new TweenRunner();
+        var byHand = new List<CTweenMove>();
+        var handBoxes = new List<SceneObject>();
+        var runBoxes = new List<SceneObject>();
+        var held = AddEnding(runner, count, runBoxes);
+        for (var i = 0; i < count; i++)
+        {
+            var box = new SceneObject();
+            var move = new CTweenMove("tw_move", TargetType.RectTransform, box, [new MoveData(new Vector2(100f, 0f), Length(i), TweenType.To, (Easing)(i % 25))]);
+            move.Play();
+            byHand.Add(move);
+            handBoxes.Add(box);
+        }
+
+        var frames = 0;
+        while (runner.Update(0.05f))
+        {
+            foreach (var move in byHand)
+            {
+                move.UpdateTween(0.05f);
+            }
+            for (var i = 0; i < count; i++)
+            {
+                Assert.Equal(handBoxes[i].Rect.AnchoredPosition, runBoxes[i].Rect.AnchoredPosition);
+            }
+            Assert.True(++frames < 100);
+        }
+        runner.Update(0.05f);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.All(held, h => Assert.False(h.TryGetTarget(out _)));
+        Assert.All(runBoxes, b => Assert.Equal(100f, b.Rect.AnchoredPosition.X, 3));
+    }
+
+    private static float Length(int i) => 0.05f * (i % 40 + 1);
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static List<WeakReference<CTweenMove>> AddEnding(TweenRunner runner, int count, List<SceneObject> boxes)
+    {
+        var held = new List<WeakReference<CTweenMove>>();
+        for (var i = 0; i < count; i++)
+        {
+            var box = new SceneObject();
+            var move = new CTweenMove("tw_move", TargetType.RectTransform, box, [new MoveData(new Vector2(100f, 0f), Length(i), TweenType.To, (Easing)(i % 25))]);
+            runner.Add(move);
+            boxes.Add(box);
+            held.Add(new WeakReference<CTweenMove>(move));
+        }
+        return held;
+    }
+
     [Fact]
     public void AnEndlessTweenDroppedMidPlayGivesItsSlotBack()
     {
