@@ -24,9 +24,14 @@ public static class ContentViewerScene
 
     // Names sit under their pictures in up to two lines, large enough to read at 1280x720 (about 14 pixels).
     private const float LabelFontSize = 22f;
+    // Below this many pixels a name is too small to read: cells that would make it smaller go on pages.
+    private const float SmallestLabelPixels = 11f;
     private const float LineSpacing = 1.1f;
     private const float LabelHeight = 2f * LabelFontSize * LineSpacing;
     private const float HeadingFontSize = 34f;
+    // The strip under the grid for the page buttons, when the sprites need more than one page.
+    private const float PagerHeight = 130f;
+    private const float PagerButton = 110f;
     private static readonly Color Background = new(1f, 0.965f, 0.914f, 1f);
     private static readonly Color Ink = new(0.357f, 0.275f, 0.212f, 1f);
     private static readonly Color HeadingCard = new(0.93f, 0.85f, 0.74f, 1f);
@@ -131,12 +136,52 @@ public static class ContentViewerScene
             cells.AddRange(group.Select(sprite => ((string?)null, (Sprite?)sprite)));
         }
         // Cells are built at one size; the grid places and scales them to fit the window.
-        grid.AddComponent<ContentViewerGrid>().BuiltCell = Cell;
+        var layout = grid.AddComponent<ContentViewerGrid>();
+        layout.BuiltCell = Cell;
+        layout.PagerHeight = PagerHeight;
+        layout.MinPixelCell = Cell * SmallestLabelPixels / LabelFontSize;
         foreach (var (folder, sprite) in cells)
         {
             grid.AddChild(sprite != null ? Tile(sprite, player) : Heading(folder!));
         }
+
+        // A window too small for every name to be read gets pages, turned by the buttons in the corners.
+        layout.PageControls.Add(canvas.AddChild(Pager("PreviousPage", "ui/previous", -1, 0f, layout, resources)));
+        layout.PageControls.Add(canvas.AddChild(Pager("NextPage", "ui/next", 1, 1f, layout, resources)));
+        var page = new SceneObject("PageNumber");
+        page.Rect.AnchorMin = page.Rect.AnchorMax = new Vector2(0.5f, 0f);
+        page.Rect.Pivot = new Vector2(0.5f, 0f);
+        page.Rect.SizeDelta = new Vector2(300f, PagerButton);
+        page.Rect.AnchoredPosition = new Vector2(0f, Margin * 0.5f);
+        var pageText = page.AddComponent<Text>();
+        pageText.FontSize = HeadingFontSize;
+        pageText.Color = Ink;
+        layout.PageLabel = pageText;
+        layout.PageControls.Add(canvas.AddChild(page));
         return [canvas];
+    }
+
+    // A round button at a bottom corner (side 0 left, 1 right) that turns the page by `by`.
+    private static SceneObject Pager(string name, string sprite, int by, float side, ContentViewerGrid grid, IResources resources)
+    {
+        var button = new SceneObject(name);
+        button.Rect.AnchorMin = button.Rect.AnchorMax = button.Rect.Pivot = new Vector2(side, 0f);
+        button.Rect.SizeDelta = new Vector2(PagerButton, PagerButton);
+        button.Rect.AnchoredPosition = new Vector2(side == 0f ? Margin : -Margin, Margin * 0.5f);
+        var image = button.AddComponent<Image>();
+        if (resources.TryLoadSprite(sprite, out var picture))
+        {
+            image.Sprite = picture;
+            image.PreserveAspect = true;
+        }
+        else
+        {
+            image.Color = HeadingCard;
+        }
+        var pager = button.AddComponent<ContentViewerPager>();
+        pager.Grid = grid;
+        pager.By = by;
+        return button;
     }
 
     private static SceneObject Tile(Sprite sprite, ContentViewerSounds player)

@@ -31,22 +31,45 @@ public sealed class ContentViewerPlayTests : IDisposable
         return (host, resources);
     }
 
+    // A window too small for every name to be read at once gets pages; over them all every sprite is shown once.
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(720, 720)]
-    [InlineData(1280, 400)]
-    [InlineData(1920, 1080)]
-    public void EveryNameIsLargeEnoughToReadAndStaysInsideItsOwnCell(int width, int height)
+    [InlineData(1280, 720, 1)]
+    [InlineData(720, 720, 1)]
+    [InlineData(1280, 400, 2)]
+    [InlineData(1920, 1080, 1)]
+    public void EveryNameIsLargeEnoughToReadAndStaysInsideItsOwnCell(int width, int height, int pages)
     {
-        var (host, _) = Open(width, height, new CaptureLogSink());
+        var (host, resources) = Open(width, height, new CaptureLogSink());
         using var _ = host;
+        var grid = host.Driver.Find("Canvas/Grid").GetComponent<ContentViewerGrid>()!;
+        Assert.Equal(pages, grid.PageCount);
+        Assert.Equal(pages > 1, host.Driver.Find("Canvas/NextPage").ActiveInHierarchy);
+        var labels = 0;
+        for (var page = 0; page < pages; page++)
+        {
+            Assert.Equal(page, grid.Page);
+            labels += CheckLabels(host, width, height);
+            if (pages > 1)
+            {
+                host.Driver.Tap("Canvas/NextPage");
+                host.Driver.Step();
+            }
+        }
+        // Round from the last page to the first.
+        Assert.Equal(0, grid.Page);
+        Assert.Equal(resources.LoadAllSprites("").Count, labels);
+    }
+
+    // The labels of the page shown: readable, whole, on screen and apart; how many there are.
+    private static int CheckLabels(HeadlessHost host, int width, int height)
+    {
         var measurer = new ApproximateTextMeasurer();
         var boxes = new List<(string Text, Rect Box)>();
         var list = host.Driver.DrawList;
         for (var i = 0; i < list.Count; i++)
         {
             var command = list[i];
-            if (command.Kind != DrawKind.Text || command.Text is not { } text || command.Source.Name != "Label")
+            if (command.Kind != DrawKind.Text || command.Text is not { } text || command.Source.Name != "Label" || command.Source.Parent?.Name.StartsWith("Folder.", StringComparison.Ordinal) == true)
             {
                 continue;
             }
@@ -58,7 +81,6 @@ public sealed class ContentViewerPlayTests : IDisposable
             Assert.True(box.XMin >= 0f && box.XMax <= width && box.YMin >= 0f && box.YMax <= height, $"\"{text}\" is off screen at {width}x{height}");
             boxes.Add((text, box));
         }
-        Assert.True(boxes.Count > 80);
         for (var a = 0; a < boxes.Count; a++)
         {
             for (var b = a + 1; b < boxes.Count; b++)
@@ -68,6 +90,7 @@ public sealed class ContentViewerPlayTests : IDisposable
                 Assert.False(overlap, $"\"{boxes[a].Text}\" and \"{boxes[b].Text}\" overlap at {width}x{height}");
             }
         }
+        return boxes.Count;
     }
 
     [Theory]
