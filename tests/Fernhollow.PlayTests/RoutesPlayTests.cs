@@ -79,5 +79,40 @@ public sealed class RoutesPlayTests
         {
             Assert.True(doors[i].box.XMin > doors[i - 1].box.XMax, $"{doors[i].name} touches {doors[i - 1].name} at {width}x{height}");
         }
+        // The sun and the clouds are whole in the sky, clear of the doors and the way back.
+        var taken = doors.Append(("Back", room.Thing("Back").Rect.WorldRect)).ToList();
+        foreach (var name in SkyThings)
+        {
+            var box = room.Thing(name).Rect.WorldRect;
+            Assert.True(box.XMin >= 0f && box.XMax <= width && box.YMin >= 0f && box.YMax <= height, $"{name} is off screen at {width}x{height}");
+            foreach (var (other, at) in taken)
+            {
+                var overlap = box.XMin < at.XMax && at.XMin < box.XMax && box.YMin < at.YMax && at.YMin < box.YMax;
+                Assert.False(overlap, $"{name} lies on {other} at {width}x{height}");
+            }
+        }
+    }
+
+    private static readonly string[] SkyThings = ["Sun", "Cloud", "SmallCloud"];
+
+    [Theory]
+    [InlineData("Sun", "laugh")]
+    [InlineData("Cloud", "bubble_tap")]
+    [InlineData("SmallCloud", "bubble_tap")]
+    public void TheSunAndTheCloudsAnswerATapWithASoundAndAWobbleAndComeToRest(string name, string sound)
+    {
+        using var room = new PlayRoom().Start("map");
+        var thing = room.Thing(name);
+        var rest = thing.Rect.LocalScale;
+
+        room.Driver.Tap(thing);
+        room.Driver.StepSeconds(0.1f);
+
+        Assert.Equal(1, room.Heard(sound));
+        Assert.NotEqual(rest, thing.Rect.LocalScale);
+        Assert.Equal("map", room.Driver.Context.Scenes.ActiveScene.Name);
+        room.Driver.StepSeconds(1f);
+        Assert.Equal(rest, thing.Rect.LocalScale);
+        Assert.Empty(room.Errors);
     }
 }
