@@ -1,4 +1,5 @@
 using Fernhollow.Tendertots;
+using Quillon.Core;
 using Quillon.Platform.Hosting;
 using Quillon.Platform.Input;
 using Quillon.Platform.Scene;
@@ -7,7 +8,8 @@ using Quillon.Pretend.Components;
 namespace Fernhollow.App;
 
 /// <summary>
-/// On the visible way back of a screen: the Escape key does what a tap on it does, while it is shown (and, with
+/// On the visible way back of a screen: the Escape key does what a tap on it does, while it is shown and no panel of
+/// the app lies over the scene (and, with
 /// <see cref="m_unlessShown"/>, not while one of those popups covers the screen: the popup's own way back answers then).
 /// </summary>
 public sealed class EscapeBack : Component
@@ -17,6 +19,11 @@ public sealed class EscapeBack : Component
     protected override void Update(float dt)
     {
         if (Context == null || !Context.Keyboard.WasPressed(Key.Escape) || !Owner.ActiveInHierarchy)
+        {
+            return;
+        }
+        // The app's panels over the scene answer first.
+        if (this.FindSystem<PanelEscape>()?.OwnsEscape() == true)
         {
             return;
         }

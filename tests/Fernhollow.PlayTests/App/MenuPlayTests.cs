@@ -36,13 +36,7 @@ public sealed class MenuPlayTests : IDisposable
         room.WaitForScene(scene);
     }
 
-    private static void PressEscape(PlayRoom room)
-    {
-        room.Host.Input.SetKey(Key.Escape, true);
-        room.Driver.Step();
-        room.Host.Input.SetKey(Key.Escape, false);
-        room.Driver.Step();
-    }
+    private static void PressEscape(PlayRoom room) => PanelKeys.PressEscape(room);
 
     [Fact]
     public void FromTheFirstFrameMenuMapBathMapGamesCornerABoardAndBackToTheMenuWithTheMusicSwitching()

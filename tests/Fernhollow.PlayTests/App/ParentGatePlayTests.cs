@@ -168,4 +168,26 @@ public sealed class ParentGatePlayTests
         Assert.True(opened > 0);
         Assert.Empty(room.Host.UrlOpener.Opened);
     }
+
+    // Over a scene with a way back, Escape closes the question and stays; the next Escape takes the way back.
+    [Fact]
+    public void EscapeClosesTheQuestionAndLeavesTheSceneWhereItIs()
+    {
+        using var room = new PlayRoom().Start("map");
+        var gate = System<FrnhlwParentGate>(room);
+        var passed = false;
+        gate.Ask(() => passed = true);
+        room.Driver.Step();
+        Assert.True(gate.IsShown);
+
+        PanelKeys.PressEscape(room);
+        Assert.False(gate.IsShown);
+        Assert.False(passed);
+        room.Driver.Step(3);
+        Assert.Equal("map", room.Host.Context.Scenes.ActiveScene.Name);
+
+        PanelKeys.PressEscape(room);
+        room.WaitForScene("menu");
+        Assert.Empty(room.Errors);
+    }
 }

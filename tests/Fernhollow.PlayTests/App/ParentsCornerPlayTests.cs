@@ -156,4 +156,31 @@ public sealed class ParentsCornerPlayTests : IDisposable
         Assert.DoesNotContain("4321", File.ReadAllText(Path.Combine(folder, BabyPersister.FileName)));
         Assert.DoesNotContain("987", File.ReadAllText(Path.Combine(folder, BlocksBoardPersister.FileName)));
     }
+
+    // Escape closes the topmost of the panels, one a press: the language picker, the question, then the corner.
+    [Fact]
+    public void EscapeClosesThePanelsOneAtATimeFromTheTop()
+    {
+        using var room = new PlayRoom(_folder).Start("menu");
+        var corner = Enter(room);
+        var locale = (FrnhlwPtdLocale)System<LocalizationManager>(room);
+        var language = locale.Lang;
+
+        Press(room, corner, "Language");
+        PanelKeys.PressEscape(room);
+        Assert.False(locale.IsShown);
+        Assert.True(corner.IsShown);
+        Assert.Equal(language, locale.Lang);
+
+        Press(room, corner, "StartAgain");
+        Assert.True(corner.IsConfirming);
+        PanelKeys.PressEscape(room);
+        Assert.False(corner.IsConfirming);
+        Assert.True(corner.IsShown);
+
+        PanelKeys.PressEscape(room);
+        Assert.False(corner.IsShown);
+        Assert.Equal("menu", room.Host.Context.Scenes.ActiveScene.Name);
+        Assert.Empty(room.Errors);
+    }
 }
