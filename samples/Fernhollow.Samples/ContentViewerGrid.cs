@@ -32,6 +32,7 @@ public sealed class ContentViewerGrid : Component
     private float _laidOutScale = -1f;
     private int _laidOutPage = -1;
     private Vector2[] _offsets = [];
+    private readonly List<int> _pageStarts = [];
 
     /// <summary>The page shown, from 0.</summary>
     public int Page { get; private set; }
@@ -115,11 +116,23 @@ public sealed class ContentViewerGrid : Component
         {
             return;
         }
-        PageCount = Math.Max(1, (count + perPage - 1) / perPage);
+        // A page never ends on a folder's heading: it goes over to the next, with its pictures.
+        _pageStarts.Clear();
+        for (var start = 0; start < count;)
+        {
+            _pageStarts.Add(start);
+            var end = Math.Min(start + perPage, count);
+            if (end < count && end - 1 > start && Owner.GetChild(end - 1).GetComponent<ContentViewerTile>() == null)
+            {
+                end--;
+            }
+            start = end;
+        }
+        PageCount = Math.Max(1, _pageStarts.Count);
         Page = Math.Min(Page, PageCount - 1);
         _laidOutPage = Page;
-        var first = Page * perPage;
-        var shown = Math.Min(perPage, count - first);
+        var first = _pageStarts.Count > 0 ? _pageStarts[Page] : 0;
+        var shown = (Page + 1 < _pageStarts.Count ? _pageStarts[Page + 1] : count) - first;
         var shownRows = perPage < count ? rows : (shown + columns - 1) / columns;
         var origin = new Vector2(-columns * cell * 0.5f + cell * 0.5f, top + shownRows * cell * 0.5f - cell * 0.5f);
         var scale = cell / BuiltCell;

@@ -49,6 +49,9 @@ public sealed class ContentViewerPlayTests : IDisposable
         {
             Assert.Equal(page, grid.Page);
             labels += CheckLabels(host, width, height);
+            // A folder's heading is never the last cell of a page.
+            var lastShown = Enumerable.Range(0, grid.Owner.ChildCount).Select(grid.Owner.GetChild).Last(c => c.ActiveSelf);
+            Assert.True(page == pages - 1 || lastShown.GetComponent<ContentViewerTile>() != null, $"page {page + 1} ends on {lastShown.Name}");
             if (pages > 1)
             {
                 host.Driver.Tap("Canvas/NextPage");
