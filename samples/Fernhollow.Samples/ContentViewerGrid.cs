@@ -33,6 +33,7 @@ public sealed class ContentViewerGrid : Component
     private int _laidOutPage = -1;
     private Vector2[] _offsets = [];
     private readonly List<int> _pageStarts = [];
+    private CanvasScaler? _scaler;
 
     /// <summary>The page shown, from 0.</summary>
     public int Page { get; private set; }
@@ -162,17 +163,16 @@ public sealed class ContentViewerGrid : Component
         }
     }
 
-    // Pixels per unit of the canvas the grid is drawn on.
+    // Pixels per unit of the canvas the grid is drawn on; its scaler is looked for once.
     private float PixelsPerUnit()
     {
-        var screen = Context?.Screen;
-        for (var node = Owner; node != null; node = node.Parent)
+        if (_scaler == null)
         {
-            if (node.GetComponent<CanvasScaler>() is { } scaler && screen != null)
+            for (var node = Owner; node != null && _scaler == null; node = node.Parent)
             {
-                return scaler.ComputeScaleFactor(new Vector2(screen.Width, screen.Height));
+                _scaler = node.GetComponent<CanvasScaler>();
             }
         }
-        return 1f;
+        return _scaler != null && Context?.Screen is { } screen ? _scaler.ComputeScaleFactor(new Vector2(screen.Width, screen.Height)) : 1f;
     }
 }

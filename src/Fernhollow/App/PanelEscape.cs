@@ -30,28 +30,22 @@ public sealed class PanelEscape : Component, ISystem
         {
             return;
         }
-        if (this.FindSystem<FrnhlwParentGate>() is { IsShown: true } gate)
+        switch (Topmost(out var gate, out var locale, out var corner))
         {
-            gate.Close();
-        }
-        else if (this.FindSystem<LocalizationManager>() is FrnhlwPtdLocale { IsShown: true } locale)
-        {
-            locale.Show(false);
-        }
-        else if (this.FindSystem<FrnhlwParentsCorner>() is { IsShown: true } corner)
-        {
-            if (corner.IsConfirming)
-            {
-                corner.CancelStartAgain();
-            }
-            else
-            {
-                corner.Show(false);
-            }
-        }
-        else
-        {
-            return;
+            case Panel.Gate:
+                gate!.Close();
+                break;
+            case Panel.Languages:
+                locale!.Show(false);
+                break;
+            case Panel.StartAgain:
+                corner!.CancelStartAgain();
+                break;
+            case Panel.Corner:
+                corner!.Show(false);
+                break;
+            default:
+                return;
         }
         _usedInFrame = context.Time.FrameCount;
     }
@@ -61,9 +55,35 @@ public sealed class PanelEscape : Component, ISystem
     }
 
     /// <summary>Whether this frame's Escape belongs to a panel: one is up, or one was closed by it.</summary>
-    public bool OwnsEscape() =>
-        _usedInFrame == Context?.Time.FrameCount
-        || this.FindSystem<FrnhlwParentGate>() is { IsShown: true }
-        || this.FindSystem<LocalizationManager>() is FrnhlwPtdLocale { IsShown: true }
-        || this.FindSystem<FrnhlwParentsCorner>() is { IsShown: true };
+    public bool OwnsEscape() => _usedInFrame == Context?.Time.FrameCount || Topmost(out _, out _, out _) != Panel.None;
+
+    private enum Panel
+    {
+        None,
+        Gate,
+        Languages,
+        StartAgain,
+        Corner,
+    }
+
+    // The topmost panel shown, in the order they lie.
+    private Panel Topmost(out FrnhlwParentGate? gate, out FrnhlwPtdLocale? locale, out FrnhlwParentsCorner? corner)
+    {
+        gate = this.FindSystem<FrnhlwParentGate>();
+        locale = this.FindSystem<LocalizationManager>() as FrnhlwPtdLocale;
+        corner = this.FindSystem<FrnhlwParentsCorner>();
+        if (gate is { IsShown: true })
+        {
+            return Panel.Gate;
+        }
+        if (locale is { IsShown: true })
+        {
+            return Panel.Languages;
+        }
+        if (corner is { IsShown: true })
+        {
+            return corner.IsConfirming ? Panel.StartAgain : Panel.Corner;
+        }
+        return Panel.None;
+    }
 }

@@ -134,28 +134,10 @@ public sealed class TweenRunner
                 skipped++;
                 continue;
             }
-            var mode = TweenSlot.Mode(ref s);
-            if (mode is not (TweenSlot.MidwayPosition or TweenSlot.MidwayScale))
+            if (!TweenSlot.TryStepMidway(ref s, rects[e], dt))
             {
                 break;
             }
-            var t = s.LerpElapsed + dt;
-            var max = s.LerpLength;
-            if (!(t <= max && max > 0f))
-            {
-                break;
-            }
-            s.LerpElapsed = t;
-            var v = s.From + TweenSlot.Eased(t / max, s.Ease) * s.Delta;
-            if (mode == TweenSlot.MidwayPosition)
-            {
-                rects[e]!.AnchoredPosition = v;
-            }
-            else
-            {
-                rects[e]!.LocalScale = v;
-            }
-            s.StateBehind = true;
             stepped = true;
         }
         dropped += skipped;
