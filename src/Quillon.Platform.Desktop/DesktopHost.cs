@@ -105,20 +105,14 @@ public sealed class DesktopHost(DesktopOptions options)
             Console.Error.WriteLine($"error: desktop: cannot use the data folder {DataFolder()}: {e.Message}");
             return ExitCannotStart;
         }
-        // The lock (the first file this run opens) is taken beside the questions to the display and raylib's loading.
+        // The lock (the first file this run opens) is taken beside the questions to the display and raylib's loading,
+        // and the window opens without waiting for it: hidden, and shown once the folder is known to be ours.
         var locking = Task.Run(() => new FolderLockTry(DataFolderLock.TryTake(dataFolder, out var held, out var problem), held, problem));
         using var display = DisplayProbe.Hold();
         var (fitWidth, fitHeight, tooLarge) = WindowFit.ToScreen(Math.Max(1, options.WindowWidth), Math.Max(1, options.WindowHeight));
         (options.WindowWidth, options.WindowHeight) = (fitWidth, fitHeight);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         RaylibTrace.Install();
-        var (taken, folderLock, lockProblem) = locking.GetAwaiter().GetResult();
-        if (taken == DataFolderLockResult.InUse)
-        {
-            Console.Error.WriteLine($"error: desktop: the data folder {dataFolder} is in use by another game (exit code {ExitFolderInUse})");
-            return ExitFolderInUse;
-        }
-        using var heldLock = folderLock;
         // Opening the window takes the longest and must happen on this thread, so it comes first; meanwhile other
         // threads open the log, put the game together, find and rasterize the fonts, open the sound card, compile
         // the engine's frame path and load the first scene. The game's per-thread state comes over to this thread
@@ -133,14 +127,18 @@ public sealed class DesktopHost(DesktopOptions options)
                 SvgSpriteRasterizer.WarmUpLibrary();
             }
         });
-        var ready = Task.Run(() => Prepare(making, dataFolder, taken == DataFolderLockResult.Held ? null : lockProblem));
+        // Nothing is written to a folder another game holds: not its log, not its leftovers.
+        var ready = locking.ContinueWith(t => t.Result.Result == DataFolderLockResult.InUse
+            ? null
+            : Prepare(making, dataFolder, t.Result.Result == DataFolderLockResult.Held ? null : t.Result.Problem),
+            CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
         var input = new RaylibInput();
         var screen = new Screen(Math.Max(1, options.WindowWidth), Math.Max(1, options.WindowHeight));
         // On the same worker, at once: queued, it waited behind the sprites being made ahead (24 ms).
-        var loading = ready.ContinueWith(t => LoadOnWorker(t.Result, dataFolder, screen, input), CancellationToken.None,
+        var loading = ready.ContinueWith(t => t.Result is { } prepared ? LoadOnWorker(prepared, dataFolder, screen, input) : null, CancellationToken.None,
             TaskContinuationOptions.OnlyOnRanToCompletion | TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
 
-        var flags = ConfigFlags.ResizableWindow;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (!options.Uncapped)
         {
             flags |= ConfigFlags.VSyncHint;
@@ -149,10 +147,23 @@ public sealed class DesktopHost(DesktopOptions options)
         Raylib.InitWindow(Math.Max(1, options.WindowWidth), Math.Max(1, options.WindowHeight), options.Title ?? options.AppName);
         display?.Dispose();
         ComposeTable.Restore();
+        var (taken, folderLock, _) = locking.GetAwaiter().GetResult();
+        using var heldLock = folderLock;
+        if (taken == DataFolderLockResult.InUse)
+        {
+            Console.Error.WriteLine($"error: desktop: the data folder {dataFolder} is in use by another game (exit code {ExitFolderInUse})");
+            warmedUp.Wait();
+            Raylib.CloseWindow();
+            return ExitFolderInUse;
+        }
+        if (Raylib.IsWindowReady())
+        {
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
         Start start;
         try
         {
-            start = ready.GetAwaiter().GetResult();
+            start = ready.GetAwaiter().GetResult()!;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -167,7 +178,7 @@ public sealed class DesktopHost(DesktopOptions options)
         {
             WarmUpDrawing();
         }
-        var (host, renderer, loaded, capture, fonts, soundCard, loadedInput, noRecording, threadState) = loading.GetAwaiter().GetResult();
+        var (host, renderer, loaded, capture, fonts, soundCard, loadedInput, noRecording, threadState) = loading.GetAwaiter().GetResult()!;
         warmedUp.Wait();
         if (!Raylib.IsWindowReady())
         {

@@ -62,6 +62,44 @@ public sealed partial class StartUpWindowTests : IClassFixture<DesktopSession>, 
         Assert.True(rasters.Length >= memo.Length, $"{rasters.Length} rasters on disk for {memo.Length} remembered sprites");
     }
 
+    // A board deals at random, so its first frame's cells are other colours at the next start; every colour was put
+    // in the cache by the first start, so none is drawn while the window waits.
+    [WindowFact]
+    public void ABoardThatDealsOtherColoursAtItsNextStartFindsThemAllInTheCache()
+    {
+        var data = Path.Combine(_scratch.Path, "data-deals");
+        var first = StartOneFrame("tea", data, seed: 1);
+        var firstCells = MemoCells(data, "tea");
+        var second = StartOneFrame("tea", data, seed: 2);
+        var secondCells = MemoCells(data, "tea");
+
+        Assert.True(Drawn(first) > 0, "the first start drew nothing:\n" + first);
+        Assert.False(secondCells.IsSubsetOf(firstCells), $"the two deals showed the same colours ({string.Join(", ", secondCells)}): the test shows nothing");
+        Assert.True(Drawn(second) == 0, $"the second start drew {Drawn(second)} pictures, dealing {string.Join(", ", secondCells.Except(firstCells))} anew:\n" + second);
+    }
+
+    private string StartOneFrame(string scene, string data, int seed)
+    {
+        using var app = _session.Start("--scene", scene, "--window", "960x540", "--frames", "1", "--mute", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", data);
+        var (code, output) = app.WaitForExit(TimeSpan.FromSeconds(60));
+        Assert.True(code == 0, $"exit code {code}:\n{output}");
+        return output;
+    }
+
+    // The colours of cells a first frame drew, from the memo it left.
+    private static HashSet<string> MemoCells(string data, string scene) =>
+        File.ReadAllLines(Path.Combine(data, "cache", "first-frame", scene + ".txt"))
+            .Select(line => line.Split('\t')[2])
+            .Where(name => name.StartsWith("cell_", StringComparison.Ordinal) && name != "cell_empty")
+            .ToHashSet();
+
+    private static int Drawn(string output)
+    {
+        var match = DrawnLine().Match(output);
+        Assert.True(match.Success, "no line about the sprites drawn:\n" + output);
+        return int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     private (string Shot, string Output) Start(string scene, string data, string name)
     {
         var png = Path.Combine(_scratch.Path, $"{scene}-{name}.png");
@@ -78,6 +116,9 @@ public sealed partial class StartUpWindowTests : IClassFixture<DesktopSession>, 
         Assert.True(match.Success, "no line about sprites made ahead:\n" + output);
         return int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
     }
+
+    [GeneratedRegex(@"sprites: \d+ of the first frame's sprites were made while the window opened \((\d+) drawn")]
+    private static partial Regex DrawnLine();
 
     [GeneratedRegex(@"sprites: (\d+) of the first frame's sprites were made while the window opened")]
     private static partial Regex MadeAheadLine();

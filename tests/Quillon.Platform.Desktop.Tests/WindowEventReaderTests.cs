@@ -21,7 +21,12 @@ public sealed class WindowEventReaderTests
     private static InputFrame Read(WindowEventReader reader, params GlfwEvent[] events)
     {
         var frame = new InputFrame();
-        reader.Read(events, p => new Vector2(p.X, Height - p.Y), frame);
+        var buffer = new GlfwEventBuffer();
+        foreach (var e in events)
+        {
+            buffer.Add(e);
+        }
+        reader.Read(buffer, p => new Vector2(p.X, Height - p.Y), frame);
         return frame;
     }
 
@@ -35,6 +40,23 @@ public sealed class WindowEventReaderTests
         Assert.Equal(
             [At(PointerPhase.Down, 480, 435), At(PointerPhase.Up, 480, 435), At(PointerPhase.Down, 482, 436), At(PointerPhase.Up, 482, 436)],
             frame.PointerEvents);
+    }
+
+    // More events than the buffer first holds: a stuck frame's backlog is read whole and in order.
+    [Fact]
+    public void AFrameOfManyTapsKeepsEveryOneInOrder()
+    {
+        var reader = new WindowEventReader();
+        reader.StartAt(new Vector2(0, 0));
+        var events = new List<GlfwEvent>();
+        var expected = new List<RawPointerEvent>();
+        for (var i = 0; i < 100; i++)
+        {
+            events.AddRange([Cursor(i, 2 * i), Left(GlfwEvents.ActionPress), Left(GlfwEvents.ActionRelease)]);
+            expected.AddRange([At(PointerPhase.Down, i, 2 * i), At(PointerPhase.Up, i, 2 * i)]);
+        }
+
+        Assert.Equal(expected, Read(reader, [.. events]).PointerEvents);
     }
 
     [Fact]
@@ -71,7 +93,7 @@ public sealed class WindowEventReaderTests
         Read(reader, Left(GlfwEvents.ActionPress), KeyEvent(KeyboardKey.Space, GlfwEvents.ActionPress));
         var frame = new InputFrame();
         reader.ReleaseAll(frame);
-        reader.Read([], p => new Vector2(p.X, Height - p.Y), frame);
+        reader.Read(new GlfwEventBuffer(), p => new Vector2(p.X, Height - p.Y), frame);
 
         Assert.Equal([At(PointerPhase.Up, 5, 5)], frame.PointerEvents);
         Assert.False(frame.KeysDown[(int)Key.Space]);

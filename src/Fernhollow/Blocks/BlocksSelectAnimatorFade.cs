@@ -6,7 +6,8 @@ namespace Fernhollow.Blocks;
 /// <summary>Dealt pieces grow in cell by cell, from the lowest cell up.</summary>
 public sealed class BlocksSelectAnimatorFade : BlocksSelectAnimator
 {
-    private readonly List<(RectTransform Rect, float Delay, float ScaleY)> _steps = [];
+    // Steps are classes: a list of tuples with a float in them is compiled at its first use, in the first frame.
+    private readonly List<Step> _steps = [];
     private readonly List<RectTransform> _order = [];
     private float _elapsed;
 
@@ -31,7 +32,7 @@ public sealed class BlocksSelectAnimatorFade : BlocksSelectAnimator
             for (var i = 0; i < _order.Count; i++)
             {
                 var rect = _order[i];
-                _steps.Add((rect, 0.05f * i, rect.LocalScale.Y));
+                _steps.Add(new Step(rect, 0.05f * i, rect.LocalScale.Y));
                 rect.LocalScale = Vector2.Zero;
             }
         }
@@ -60,6 +61,8 @@ public sealed class BlocksSelectAnimatorFade : BlocksSelectAnimator
         }
         _steps.Clear();
     }
+
+    private sealed record Step(RectTransform Rect, float Delay, float ScaleY);
 
     private static int CompareByHeight(RectTransform a, RectTransform b)
     {

@@ -79,6 +79,14 @@ public static class WarmUp
         using var svg = new MemoryStream(WarmUpSvg, writable: false);
         _ = SvgSizeReader.TryRead(svg, out _, out _);
         _ = Enum.TryParse(typeof(PointerPhase), "Down", ignoreCase: true, out _);
+        // The renderer breaks texts into a list of ranges: framework code over a struct, compiled at first use.
+        var lines = new List<Range>();
+        TextLayout.BreakLines("warm up\nthe lines", 10f, 30f, wrap: true, new ApproximateTextMeasurer(), lines);
+        if (lines.Count > 0)
+        {
+            _ = lines[0];
+        }
+        lines.Clear();
     }
 
     private sealed class NoCapture : IScreenCapture

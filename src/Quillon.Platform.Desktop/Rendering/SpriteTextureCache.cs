@@ -21,6 +21,14 @@ public sealed unsafe class SpriteTextureCache : IDisposable
     private const int MaxBucket = 2048;
     public const int FineBucketsFrom = 512;
 
+    // Enough for every colour of a board's cells at two sizes; a bound, since the pass runs beside play.
+    private const int MaxVariants = 48;
+    private const long MaxVariantPixels = 4096L * 4096L;
+    private static readonly TimeSpan VariantsWaitLimit = TimeSpan.FromSeconds(10);
+
+    // Filled by a loop of our own: filling a span is framework code compiled at its first use, in the first frame.
+    private static readonly byte[] WhiteBlock = MakeWhiteBlock();
+
     private readonly Log _log;
     private readonly ISpriteRasterizer? _svgRasterizer;
     private readonly ImageFileRasterizer _imageRasterizer;
@@ -40,6 +48,7 @@ public sealed unsafe class SpriteTextureCache : IDisposable
     private readonly ConcurrentDictionary<Raster, bool> _claimedAhead = new();
     private readonly ConcurrentQueue<Raster> _firstFrame = new();
     private Task? _makingAhead;
+    private Task? _makingVariants;
     private string? _memoPath;
     private int _prepares;
     private int _usedAhead;
@@ -267,7 +276,10 @@ public sealed unsafe class SpriteTextureCache : IDisposable
         _makingAhead?.Wait();
         if (_makingAhead != null)
         {
-            _log.Info($"sprites: {_usedAhead} of the first frame's sprites were made while the window opened");
+            var drawnOrRead = _svgRasterizer is Sprites.SvgSpriteRasterizer svg
+                ? $" ({svg.RasterizationCount} drawn, {svg.CacheHitCount} read from the cache)"
+                : "";
+            _log.Info($"sprites: {_usedAhead} of the first frame's sprites were made while the window opened{drawnOrRead}");
         }
         _madeAhead.Clear();
         _claimedAhead.Clear();
@@ -297,6 +309,30 @@ public sealed unsafe class SpriteTextureCache : IDisposable
         {
             writing.Wait();
         }
+        MakeVariantsReady();
+    }
+
+    // What may stand in for the first frame's sprites at the next start (another colour of a cell, the other state
+    // of a switch) is put in the raster cache meanwhile, so a start that deals differently reads it rather than
+    // drawing it while the window waits (about 70 ms for one small picture while the SVG library is not loaded).
+    private void MakeVariantsReady()
+    {
+        if (_svgRasterizer is not { } svg)
+        {
+            return;
+        }
+        var drawn = new List<SpriteVariant>();
+        foreach (var raster in _firstFrame)
+        {
+            drawn.Add(new SpriteVariant(raster.File, raster.Width, raster.Height));
+        }
+        _makingVariants = Task.Run(() =>
+        {
+            foreach (var (file, width, height) in SpriteVariants.Of(drawn, MaxVariants, MaxVariantPixels))
+            {
+                svg.MakeReady(new Sprite(Path.GetFileNameWithoutExtension(file), new Vector2(width, height), SpriteSourceKind.SvgFile, file), width, height);
+            }
+        });
     }
 
     // Lines of width, height, name and file; anything else (an old format, a hand edit) is skipped. Only SVG files
@@ -332,19 +368,19 @@ public sealed unsafe class SpriteTextureCache : IDisposable
 
     // A method of its own: the lambda's captured locals would otherwise be allocated on every call of Prepare,
     // frames with nothing to make included.
-    private (bool Ok, int Width, int Height, byte[] Rgba)[] MakeMissingPixels()
+    private Made[] MakeMissingPixels()
     {
-        var pixels = new (bool Ok, int Width, int Height, byte[] Rgba)[_missing.Count];
+        var pixels = new Made[_missing.Count];
         Parallel.For(0, _missing.Count, i =>
         {
             var ok = TryMakePixels(_missing[i].Sprite, _missing[i].Bucket, out var width, out var height, out var rgba);
-            pixels[i] = (ok, width, height, rgba);
+            pixels[i] = new Made(ok, width, height, rgba);
         });
         return pixels;
     }
 
     // Tallest first, so the shelves waste little room. A method of its own for the same reason as above.
-    private static int[] TallestFirst((bool Ok, int Width, int Height, byte[] Rgba)[] pixels)
+    private static int[] TallestFirst(Made[] pixels)
     {
         var order = new int[pixels.Length];
         for (var i = 0; i < order.Length; i++)
@@ -368,9 +404,13 @@ public sealed unsafe class SpriteTextureCache : IDisposable
     }
 
     // A vector sprite is made with its longer side the bucket's.
-    private static void SvgPixelSize(Sprite sprite, int bucket, out int width, out int height)
+    private static void SvgPixelSize(Sprite sprite, int bucket, out int width, out int height) =>
+        SvgPixelSize(sprite.Size, bucket, out width, out height);
+
+    /// <summary>A picture of <paramref name="size"/> made with its longer side <paramref name="bucket"/> pixels.</summary>
+    internal static void SvgPixelSize(Vector2 size, int bucket, out int width, out int height)
     {
-        var aspect = sprite.Size.Y > 0f ? sprite.Size.X / sprite.Size.Y : 1f;
+        var aspect = size.Y > 0f ? size.X / size.Y : 1f;
         width = aspect >= 1f ? bucket : Math.Max(1, (int)MathF.Round(bucket * aspect));
         height = aspect >= 1f ? Math.Max(1, (int)MathF.Round(bucket / aspect)) : bucket;
     }
@@ -476,7 +516,7 @@ public sealed unsafe class SpriteTextureCache : IDisposable
     }
 
     // Whether a first frame's atlas sprites, placed in this order, all fit in a small atlas.
-    private static bool FitsSmallAtlas((bool Ok, int Width, int Height, byte[] Rgba)[] pixels, int[] order)
+    private static bool FitsSmallAtlas(Made[] pixels, int[] order)
     {
         var packer = new ShelfPacker(SmallAtlasSize);
         foreach (var i in order)
@@ -498,11 +538,19 @@ public sealed unsafe class SpriteTextureCache : IDisposable
         _atlases.Add(first);
         // A white block in the first atlas draws plain rectangles in the same batch as sprites.
         first.TryAllocate(4, 4, out var x, out var y);
-        Span<byte> white = stackalloc byte[4 * 4 * 4];
-        white.Fill(255);
-        first.Upload(x, y, 4, 4, white);
+        first.Upload(x, y, 4, 4, WhiteBlock);
         var texel = 1f / first.Size;
         _white = new TextureRegion(first.Texture.Id, (x + 2) * texel, (y + 2) * texel, (x + 2) * texel, (y + 2) * texel);
+    }
+
+    private static byte[] MakeWhiteBlock()
+    {
+        var white = new byte[4 * 4 * 4];
+        for (var i = 0; i < white.Length; i++)
+        {
+            white[i] = 255;
+        }
+        return white;
     }
 
     // Half a texel in from each edge, so smoothing stays inside the sprite's own pixels.
@@ -516,6 +564,8 @@ public sealed unsafe class SpriteTextureCache : IDisposable
             _prepares = 2;
             FinishFirstFrame(writeNow: true);
         }
+        // A game ended straight after its first frame still leaves the variants for the next start.
+        _makingVariants?.Wait(VariantsWaitLimit);
         foreach (var atlas in _atlases)
         {
             atlas.Dispose();
@@ -544,4 +594,7 @@ public sealed unsafe class SpriteTextureCache : IDisposable
     }
 
     private sealed record Missing(Sprite Sprite, SpriteTextures Textures, int Bucket);
+
+    /// <summary>A sprite's pixels made for a frame, or not (<see cref="Ok"/> false).</summary>
+    private sealed record Made(bool Ok, int Width, int Height, byte[] Rgba);
 }

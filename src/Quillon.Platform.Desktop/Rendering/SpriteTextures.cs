@@ -5,8 +5,11 @@ public sealed class SpriteTextures
 {
     // Side by side in plain arrays (a sprite rarely has more than one): a list of tuples of our own was compiled on
     // the window's thread in the middle of the first frame.
+    // Not an empty collection expression: the framework's empty array of a struct of ours is compiled at first use.
+    private static readonly TextureRegion[] NoRegions = new TextureRegion[0];
+
     private int[] _buckets = [];
-    private TextureRegion[] _regions = [];
+    private TextureRegion[] _regions = NoRegions;
 
     /// <summary>Set when the sprite's pixels could not be made; it then draws as a plain rectangle.</summary>
     public bool Failed { get; set; }

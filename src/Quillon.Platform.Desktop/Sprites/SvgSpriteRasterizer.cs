@@ -52,7 +52,7 @@ public sealed class SvgSpriteRasterizer : ISpriteRasterizer
         {
             case SpriteSourceKind.SvgFile:
             case SpriteSourceKind.ImageFile:
-                return TryRasterizeFile(sprite, pixelWidth, pixelHeight, out rgba);
+                return TryRasterizeFile(sprite, pixelWidth, pixelHeight, pixelsWanted: true, out rgba);
             case SpriteSourceKind.EncodedImage when sprite.Data != null:
                 rgba = DecodeOrPlaceholder(sprite.Name, sprite.Data, pixelWidth, pixelHeight);
                 return true;
@@ -67,7 +67,16 @@ public sealed class SvgSpriteRasterizer : ISpriteRasterizer
         }
     }
 
-    private bool TryRasterizeFile(Sprite sprite, int width, int height, out byte[] rgba)
+    /// <summary>Puts a file's raster at this size in the disk cache unless it is there; reads nothing it finds.</summary>
+    public void MakeReady(Sprite sprite, int pixelWidth, int pixelHeight)
+    {
+        if (_cacheFolder != null && sprite.Kind is SpriteSourceKind.SvgFile or SpriteSourceKind.ImageFile)
+        {
+            TryRasterizeFile(sprite, Math.Clamp(pixelWidth, 1, MaxSide), Math.Clamp(pixelHeight, 1, MaxSide), pixelsWanted: false, out _);
+        }
+    }
+
+    private bool TryRasterizeFile(Sprite sprite, int width, int height, bool pixelsWanted, out byte[] rgba)
     {
         byte[] source;
         try
@@ -89,6 +98,11 @@ public sealed class SvgSpriteRasterizer : ISpriteRasterizer
             return true;
         }
         var cacheFile = CachePath(source, width, height);
+        if (!pixelsWanted && cacheFile != null && IsCached(cacheFile, width * height * 4))
+        {
+            rgba = [];
+            return true;
+        }
         if (cacheFile != null && TryReadCache(cacheFile, width * height * 4, out rgba))
         {
             Interlocked.Increment(ref _cacheHitCount);
@@ -322,6 +336,23 @@ public sealed class SvgSpriteRasterizer : ISpriteRasterizer
             return null;
         }
         return Path.Combine(_cacheFolder, $"{ContentHash.Hex(source)}-v{Version}-{width}x{height}.rgba");
+    }
+
+    private static bool IsCached(string path, int length)
+    {
+        if (Writing.ContainsKey(path))
+        {
+            return true;
+        }
+        try
+        {
+            var info = new FileInfo(path);
+            return info.Exists && info.Length == length;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     private static bool TryReadCache(string path, int length, out byte[] rgba)

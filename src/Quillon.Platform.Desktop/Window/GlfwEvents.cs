@@ -24,7 +24,7 @@ internal static unsafe class GlfwEvents
     // only moves are dropped, never a press or a release.
     private const int MaxQueued = 4096;
 
-    private static readonly List<GlfwEvent> Queue = [];
+    private static readonly GlfwEventBuffer Queue = new();
     private static delegate* unmanaged<nint, int, int, int, void> _nextButton;
     private static delegate* unmanaged<nint, double, double, void> _nextCursor;
     private static delegate* unmanaged<nint, int, int, int, int, void> _nextKey;
@@ -72,7 +72,7 @@ internal static unsafe class GlfwEvents
     private sealed record Setters(bool Found, nint SetButton, nint SetCursor, nint SetKey, string Why);
 
     /// <summary>Moves the events since the last call into <paramref name="into"/>, oldest first.</summary>
-    public static void Drain(List<GlfwEvent> into)
+    public static void Drain(GlfwEventBuffer into)
     {
         into.AddRange(Queue);
         Queue.Clear();

@@ -21,7 +21,7 @@ public sealed class RaylibInput : IInputSource
     private bool _mouseDown;
     private Vector2 _mousePosition;
     private bool _releasePending;
-    private readonly List<GlfwEvent> _events = [];
+    private readonly GlfwEventBuffer _events = new();
     // One converter for every frame (a lambda over the frame's locals would allocate each frame).
     private Func<Vector2, Vector2>? _toScreen;
     private int _frameHeight;

@@ -26,7 +26,7 @@ internal sealed class WindowEventReader
     public void StartAt(Vector2 cursor) => _cursor = cursor;
 
     /// <summary>Turns one frame's window events into pointer events (through <paramref name="toScreen"/>) and key states.</summary>
-    public void Read(IReadOnlyList<GlfwEvent> events, Func<Vector2, Vector2> toScreen, InputFrame frame)
+    public void Read(GlfwEventBuffer events, Func<Vector2, Vector2> toScreen, InputFrame frame)
     {
         Array.Clear(_keysPressed);
         for (var k = 1; k < _keysHeld.Length; k++)
@@ -38,8 +38,9 @@ internal sealed class WindowEventReader
             }
         }
         var moved = false;
-        foreach (var e in events)
+        for (var i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             switch (e.Kind)
             {
                 case GlfwEventKind.Cursor:

@@ -4,4 +4,10 @@ namespace Quillon.Platform.Content;
 public interface ISpriteRasterizer
 {
     bool TryRasterize(Sprite sprite, int pixelWidth, int pixelHeight, out byte[] rgba);
+
+    /// <summary>
+    /// Makes the pixels at a size ahead of need, for a later frame or start (where a rasterizer keeps a cache), and
+    /// hands nothing out.
+    /// </summary>
+    void MakeReady(Sprite sprite, int pixelWidth, int pixelHeight) => TryRasterize(sprite, pixelWidth, pixelHeight, out _);
 }

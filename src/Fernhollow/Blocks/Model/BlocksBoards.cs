@@ -27,7 +27,15 @@ public static class BlocksBoards
     /// </summary>
     public static void WarmUpAhead() => _ = Task.Run(static () =>
     {
-        _ = new BlocksGame<ulong>(Square, new Random(0));
-        _ = new BlocksGame<UInt128>(Triangle, new Random(0));
+        FirstFrameOf(new BlocksGame<ulong>(Square, new Random(0)));
+        FirstFrameOf(new BlocksGame<UInt128>(Triangle, new Random(0)));
     });
+
+    // What a board's first frame asks of its game besides building it, so none of it is compiled in that frame.
+    private static void FirstFrameOf<TMask>(BlocksGame<TMask> game)
+        where TMask : unmanaged, System.Numerics.IBinaryInteger<TMask>, System.Numerics.IUnsignedNumber<TMask>
+    {
+        _ = game.IsRotatable(0);
+        _ = game.UpdateGauge(0f);
+    }
 }
