@@ -138,6 +138,11 @@ public class CTween<T> where T : ITweenTargetData, new()
     /// <summary>Room for <paramref name="count"/> packed nodes, reused from the last play when it is big enough.</summary>
     internal Span<TweenNode> PrepareNodes(int count)
     {
+        // Turns the slot took by itself belong to the nodes being replaced, not to the new ones.
+        if (HoldsSlot)
+        {
+            SyncTurns(ref Slot, ref SlotState());
+        }
         if (count == 1)
         {
             return MemoryMarshal.CreateSpan(ref _single, 1);
@@ -224,6 +229,7 @@ public class CTween<T> where T : ITweenTargetData, new()
     {
         if (HoldsSlot)
         {
+            SyncTurns(ref Slot, ref SlotState());
             FastForwardPacked(ref Slot, ref SlotState());
             SetValues();
             Stop();
@@ -251,7 +257,7 @@ public class CTween<T> where T : ITweenTargetData, new()
             // Most frames are in the middle of a step: advance, ease, write, and nothing else.
             // Mid-step the value goes straight to the object; the state's array catches up when read.
             ref var s = ref _slots!.Items[index];
-            if (s.Generation == _generation && TweenSlot.TryStepMidway(ref s, _rect, dt))
+            if (s.Generation == _generation && (TweenSlot.TryStepMidway(ref s, _rect, dt) || TweenSlot.TryTurn(ref s, _rect, dt)))
             {
                 return true;
             }
@@ -298,6 +304,7 @@ public class CTween<T> where T : ITweenTargetData, new()
         }
         ref var s = ref Slot;
         ref var c = ref SlotState();
+        SyncTurns(ref s, ref c);
         if (LerpingPacked(ref s, ref c, dt))
         {
             Write();
@@ -322,7 +329,12 @@ public class CTween<T> where T : ITweenTargetData, new()
 
     private void CatchUpState()
     {
-        if (HoldsSlot && Slot.StateBehind)
+        if (!HoldsSlot)
+        {
+            return;
+        }
+        SyncTurns(ref Slot, ref SlotState());
+        if (Slot.StateBehind)
         {
             ref var s = ref Slot;
             ref var c = ref SlotState();
@@ -467,13 +479,65 @@ public class CTween<T> where T : ITweenTargetData, new()
         c.Start = n.Start;
         c.End = n.End;
         s.From = new Vector2(n.Start.X, n.Start.Y);
-        s.Delta = new Vector2(n.End.X - n.Start.X, n.End.Y - n.Start.Y);
+        s.To = new Vector2(n.End.X, n.End.Y);
         s.Ease = n.Ease;
+        s.Turn = TurnOf(ref n);
+        s.Waiting = false;
+        s.TurnedOdd = false;
         c.Current = n.Start;
         c.DelayLength = n.DelayMax;
         c.DelayElapsed = 0f;
         c.Delaying = true;
         s.Lerping = false;
+    }
+
+    // A single step looped for ever, of a fixed length with no delay, written straight to its rect: its slot turns by
+    // itself at each end, as this object would (the same values, frame by frame), and tells this object when it looks.
+    private TweenSlotTurn TurnOf(ref TweenNode n)
+    {
+        if (_nodeCount != 1 || _curLoop >= 0 || _direct == DirectWrite.None || n.Time is not { } time)
+        {
+            return TweenSlotTurn.None;
+        }
+        time.m_duration.Clamp();
+        time.m_delay.Clamp();
+        var fixedLength = MathExtensions.Approximately(time.m_duration.m_min, time.m_duration.m_max) && time.m_duration.m_max > 0f;
+        var noDelay = time.m_delay.m_max == 0f;
+        if (!fixedLength || !noDelay)
+        {
+            return TweenSlotTurn.None;
+        }
+        return _loop.m_loopType == Loop.Yoyo ? TweenSlotTurn.Yoyo : TweenSlotTurn.Restart;
+    }
+
+    // What the slot did by itself since this object last looked, put into this object's own state: the turns the
+    // other way (the step's ends swap, as at a turn here), and a turn's frame of no delay still to come.
+    private void SyncTurns(ref TweenSlot s, ref TweenSlotState c)
+    {
+        if (s.TurnedOdd)
+        {
+            ref var n = ref Node(_idx);
+            (n.Start, n.End) = (n.End, n.Start);
+            (c.Start, c.End) = (c.End, c.Start);
+            _delta = -_delta;
+            s.TurnedOdd = false;
+        }
+        if (!s.Waiting)
+        {
+            return;
+        }
+        if (s.StateBehind)
+        {
+            // The turn showed the end of the step it finished.
+            c.Current = s.Turn == TweenSlotTurn.Yoyo ? c.Start : c.End;
+            Show(ref s, ref c);
+        }
+        ref var next = ref Node(_idx);
+        c.Current = next.Start;
+        c.DelayLength = next.DelayMax;
+        c.DelayElapsed = 0f;
+        c.Delaying = true;
+        s.Waiting = false;
     }
 
     private bool StepLerping(ref TweenSlot s, ref TweenSlotState c, float dt)

@@ -213,7 +213,7 @@ public class TweenChunk
             {
                 // A callback may have grown the slot array, so it is read afresh for each tween.
                 ref var s = ref e.Slots!.Items[e.Slot];
-                if (s.Generation == e.Generation && TweenSlot.TryStepMidway(ref s, e.Rect, dt))
+                if (s.Generation == e.Generation && (TweenSlot.TryStepMidway(ref s, e.Rect, dt) || TweenSlot.TryTurn(ref s, e.Rect, dt)))
                 {
                     any = true;
                     continue;

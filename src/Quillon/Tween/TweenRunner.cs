@@ -76,7 +76,14 @@ public sealed class TweenRunner
         var count = _count;
         for (var e = StepMidway(0, count, dt, ref dropped, ref any); e < count; e = StepMidway(e + 1, count, dt, ref dropped, ref any))
         {
-            if (_slots.Items[_entries[e].Slot].Paused)
+            ref var s = ref _slots.Items[_entries[e].Slot];
+            if (s.Paused)
+            {
+                any = true;
+                continue;
+            }
+            // A step's end of a slot that turns by itself needs no tween either.
+            if (TweenSlot.TryTurn(ref s, _rects[e], dt))
             {
                 any = true;
                 continue;

@@ -20,9 +20,9 @@ namespace Quillon.Tween;
 [StructLayout(LayoutKind.Sequential)]
 internal struct TweenSlot
 {
-    /// <summary>The first two components of the step's start, and its end minus its start.</summary>
+    /// <summary>The first two components of the step's start and end.</summary>
     public Vector2 From;
-    public Vector2 Delta;
+    public Vector2 To;
 
     public float LerpElapsed;
     public float LerpLength;
@@ -45,6 +45,15 @@ internal struct TweenSlot
 
     /// <summary>The value was written straight to the object; the state's current value and array have not seen it yet.</summary>
     public bool StateBehind;
+
+    /// <summary>How the step turns at its end here, without the tween object (a loop for ever of one step).</summary>
+    public TweenSlotTurn Turn;
+
+    /// <summary>Turned here, with the frame that follows every turn still to come (the step's delay of none, as the tween plays it).</summary>
+    public bool Waiting;
+
+    /// <summary>Turned the other way an odd number of times here since the tween object last looked.</summary>
+    public bool TurnedOdd;
 
     /// <summary><see cref="Mode"/> of a slot in the middle of a step that moves its rect, and that scales it.</summary>
     public const uint MidwayPosition = (uint)TweenSlotWrite.RectPosition | (1u << 8);
@@ -87,7 +96,7 @@ internal struct TweenSlot
             return false;
         }
         s.LerpElapsed = t;
-        var v = s.From + Eased(t / max, s.Ease) * s.Delta;
+        var v = s.From + Eased(t / max, s.Ease) * (s.To - s.From);
         if (mode == MidwayPosition)
         {
             rect!.AnchoredPosition = v;
@@ -98,5 +107,58 @@ internal struct TweenSlot
         }
         s.StateBehind = true;
         return true;
+    }
+
+    /// <summary>
+    /// For a slot that turns by itself (<see cref="Turn"/>), the two frames at its step's end that are not in the
+    /// middle of it, as the tween would show them: at the end its end value (and the step turns), on the next frame
+    /// the start's; then the step plays again. False, with nothing changed, for any other frame. Kept out of
+    /// <see cref="TryStepMidway"/>, which a pass inlines: a turn is one frame in many, and its code would crowd the
+    /// pass's registers.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    public static bool TryTurn(ref TweenSlot s, RectTransform? rect, float dt)
+    {
+        var mode = Mode(ref s);
+        if (s.Waiting)
+        {
+            if (mode != (uint)TweenSlotWrite.RectPosition && mode != (uint)TweenSlotWrite.RectScale)
+            {
+                return false;
+            }
+            Put(rect, mode == (uint)TweenSlotWrite.RectPosition, s.From);
+            s.LerpElapsed = 0f;
+            s.Lerping = true;
+            s.Waiting = false;
+            s.StateBehind = true;
+            return true;
+        }
+        if ((mode != MidwayPosition && mode != MidwayScale) || s.Turn == TweenSlotTurn.None
+            || !(s.LerpLength > 0f) || s.LerpElapsed + dt <= s.LerpLength)
+        {
+            return false;
+        }
+        Put(rect, mode == MidwayPosition, s.To);
+        if (s.Turn == TweenSlotTurn.Yoyo)
+        {
+            (s.From, s.To) = (s.To, s.From);
+            s.TurnedOdd = !s.TurnedOdd;
+        }
+        s.Lerping = false;
+        s.Waiting = true;
+        s.StateBehind = true;
+        return true;
+    }
+
+    private static void Put(RectTransform? rect, bool position, Vector2 v)
+    {
+        if (position)
+        {
+            rect!.AnchoredPosition = v;
+        }
+        else
+        {
+            rect!.LocalScale = v;
+        }
     }
 }

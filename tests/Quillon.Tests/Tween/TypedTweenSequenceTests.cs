@@ -123,6 +123,66 @@ public class TypedTweenSequenceTests
         Assert.Equal(nodes.State(), typed.State());
     }
 
+    public static TheoryData<bool, Loop, Easing, bool> EndlessCases => new()
+    {
+        { false, Loop.Yoyo, Easing.Linear, false },
+        { false, Loop.Yoyo, Easing.OutBounce, true },
+        { false, Loop.Restart, Easing.InOutQuad, false },
+        { false, Loop.Restart, Easing.OutBack, true },
+        { true, Loop.Yoyo, Easing.InOutBack, true },
+        { true, Loop.Restart, Easing.Linear, false },
+    };
+
+    // A single step looped for ever with no delay turns in its slot, without the tween object: it must still show
+    // what the node sequencer shows on every frame, through turns, reads of its state, a pause, playing again and
+    // fast-forwarding, whether it steps itself or a runner steps it.
+    [Theory]
+    [MemberData(nameof(EndlessCases))]
+    public void AnEndlessStepShowsWhatTheNodeSequencerShowsThroughEveryTurn(bool scale, Loop type, Easing easing, bool inRunner)
+    {
+        var loop = new LoopData(-1, type);
+        var step = new TweenData(TweenType.By, easing, new TimeData(0.3f));
+        var by = new Vector2(40f, -20f);
+        var typedBox = new SceneObject("Typed");
+        var nodesBox = new SceneObject("Nodes");
+        var runner = new TweenRunner();
+        var typed = TypedSingle(typedBox, scale, by, step, loop, inRunner ? runner : null);
+        var nodes = GenericSingle(nodesBox, scale, by, step, loop);
+        Vector2 Read(SceneObject box) => scale ? box.Rect.LocalScale : box.Rect.AnchoredPosition;
+
+        for (var i = 0; i < 240; i++)
+        {
+            switch (i)
+            {
+                case 40 or 47:
+                    typed.Pause();
+                    nodes.Pause();
+                    break;
+                case 44 or 52:
+                    typed.Resume();
+                    nodes.Resume();
+                    break;
+                case 150:
+                    typed.Play();
+                    nodes = GenericSingle(nodesBox, scale, by, step, loop);
+                    break;
+            }
+            var a = inRunner ? runner.Update(0.05f) : typed.Update(0.05f);
+            var b = nodes.Update(0.05f);
+            Assert.True(a && b, $"frame {i}: stopped");
+            Assert.True(Read(nodesBox) == Read(typedBox), $"frame {i}: {Read(typedBox)} shown, {Read(nodesBox)} by the sequencer");
+            // Reading the state hands the slot's turns back to the tween object; most frames leave them there.
+            if (i % 13 == 0 || i is 61 or 62 or 63)
+            {
+                Assert.Equal(nodes.State(), typed.State());
+            }
+        }
+        typed.FastForward();
+        nodes.FastForward();
+        Assert.Equal(Read(nodesBox), Read(typedBox));
+        Assert.Equal(nodes.State(), typed.State());
+    }
+
     [Fact]
     public void PlayingAgainWithFewerStepsPlaysOnlyTheNewSteps()
     {
@@ -144,17 +204,30 @@ public class TypedTweenSequenceTests
 
     private sealed record Player(Func<float, bool> Update, Action Play, Action Pause, Action Resume, Action FastForward, Func<float[]> State);
 
-    private static Player TypedSingle(SceneObject box, bool scale, Vector2 by, TweenData step, LoopData loop)
+    private static Player TypedSingle(SceneObject box, bool scale, Vector2 by, TweenData step, LoopData loop, TweenRunner? runner = null)
     {
+        ITween tween;
+        Player player;
         if (scale)
         {
             var s = new CTweenScale("tw_scale", TargetType.RectTransform, box, [new ScaleData(by, step)], loop);
-            s.Play();
-            return new Player(s.UpdateTween, s.Play, s.Tween.Pause, s.Tween.Resume, s.FastForward, () => s.Tween.State.TargetData);
+            tween = s;
+            player = new Player(s.UpdateTween, s.Play, s.Tween.Pause, s.Tween.Resume, s.FastForward, () => s.Tween.State.TargetData);
         }
-        var m = new CTweenMove("tw_move", TargetType.RectTransform, box, [new MoveData(by, step)], loop);
-        m.Play();
-        return new Player(m.UpdateTween, m.Play, m.Tween.Pause, m.Tween.Resume, m.FastForward, () => m.Tween.State.TargetData);
+        else
+        {
+            var m = new CTweenMove("tw_move", TargetType.RectTransform, box, [new MoveData(by, step)], loop);
+            tween = m;
+            player = new Player(m.UpdateTween, m.Play, m.Tween.Pause, m.Tween.Resume, m.FastForward, () => m.Tween.State.TargetData);
+        }
+        if (runner == null)
+        {
+            tween.Play();
+            return player;
+        }
+        runner.Add(tween);
+        // Played again, it goes back to its runner.
+        return player with { Play = () => runner.Add(tween) };
     }
 
     // The step by hand, from the box's current value, played by the node sequencer.
