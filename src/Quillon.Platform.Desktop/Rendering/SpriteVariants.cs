@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillon.Platform.Content;
 
 namespace Quillon.Platform.Desktop.Rendering;
@@ -19,6 +20,8 @@ internal static class SpriteVariants
         var found = new List<SpriteVariant>();
         var seen = new HashSet<SpriteVariant>(drawn);
         var folders = new Dictionary<string, string[]>(StringComparer.Ordinal);
+        // A file is a variant of every drawn sprite of its family: its size is read once.
+        var sizes = new Dictionary<string, Vector2?>(StringComparer.Ordinal);
         var pixels = 0L;
         foreach (var one in drawn)
         {
@@ -33,25 +36,36 @@ internal static class SpriteVariants
             var longest = Math.Max(one.Width, one.Height);
             foreach (var file in SvgFiles(folders, folder))
             {
-                if (!Path.GetFileName(file).StartsWith(prefix, StringComparison.Ordinal)
-                    || !SvgSizeReader.TryRead(file, out var size, out _))
+                if (!Path.GetFileName(file).StartsWith(prefix, StringComparison.Ordinal) || SizeOf(sizes, file) is not { } size)
                 {
                     continue;
                 }
                 SpriteTextureCache.SvgPixelSize(size, longest, out var width, out var height);
                 var variant = new SpriteVariant(file, width, height);
+                if (seen.Contains(variant))
+                {
+                    continue;
+                }
                 if (found.Count >= limit || pixels + (long)width * height > pixelBudget)
                 {
                     return found;
                 }
-                if (seen.Add(variant))
-                {
-                    found.Add(variant);
-                    pixels += (long)width * height;
-                }
+                seen.Add(variant);
+                found.Add(variant);
+                pixels += (long)width * height;
             }
         }
         return found;
+    }
+
+    private static Vector2? SizeOf(Dictionary<string, Vector2?> sizes, string file)
+    {
+        if (!sizes.TryGetValue(file, out var size))
+        {
+            size = SvgSizeReader.TryRead(file, out var read, out _) ? read : null;
+            sizes[file] = size;
+        }
+        return size;
     }
 
     private static string[] SvgFiles(Dictionary<string, string[]> folders, string folder)

@@ -333,11 +333,11 @@ public class CTween<T> where T : ITweenTargetData, new()
         {
             return;
         }
-        SyncTurns(ref Slot, ref SlotState());
-        if (Slot.StateBehind)
+        ref var s = ref Slot;
+        ref var c = ref SlotState();
+        SyncTurns(ref s, ref c);
+        if (s.StateBehind)
         {
-            ref var s = ref Slot;
-            ref var c = ref SlotState();
             // The fast path wrote only the rect; the value it wrote follows from the countdown.
             c.Current = c.Start + TweenSlot.Eased(s.LerpElapsed / s.LerpLength, s.Ease) * (c.End - c.Start);
             Show(ref s, ref c);
