@@ -236,6 +236,8 @@ public class SvgSpriteRasterizerTests
         var results = new byte[32][];
 
         Parallel.For(0, results.Length, i => rasterizer.TryRasterize(sprite, 64, 32, out results[i]));
+        // The raster goes to the cache on a worker; the folder is looked at once it is written.
+        SvgSpriteRasterizer.FinishCacheWrites(TimeSpan.FromSeconds(10));
 
         Assert.All(results, r => Assert.Equal(results[0], r));
         Assert.Equal(results.Length, rasterizer.RasterizationCount + rasterizer.CacheHitCount);
